@@ -1,0 +1,142 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
+namespace Gloam.Engine;
+
+/// <summary>
+/// Information and error lines, to standard output, to a log file beside the store and to any test capture.
+/// Interpolated messages are only formatted when their level is on, so a silenced call allocates nothing.
+/// </summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+    static readonly List<LogLine> captured = new();
+
+    /// <summary>Lines below this level are dropped.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Whether lines go to standard output (on by default; tests turn it off).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Whether lines are kept in memory for <see cref="Captured"/>.</summary>
+    public static bool Capture { get; set; }
+
+    public static bool InfoEnabled => MinimumLevel <= LogLevel.Info;
+    public static bool ErrorEnabled => MinimumLevel <= LogLevel.Error;
+
+    public static void Info(string message) { if (InfoEnabled) Write(LogLevel.Info, message); }
+    public static void Error(string message) { if (ErrorEnabled) Write(LogLevel.Error, message); }
+
+    public static void Info(ref InfoMessage message)
+    {
+        if (message.Enabled) Write(LogLevel.Info, message.ToStringAndClear());
+    }
+
+    public static void Error(ref ErrorMessage message)
+    {
+        if (message.Enabled) Write(LogLevel.Error, message.ToStringAndClear());
+    }
+
+    /// <summary>Lines kept since capture was turned on or last cleared.</summary>
+    public static IReadOnlyList<LogLine> Captured
+    {
+        get { lock (gate) return captured.ToArray(); }
+    }
+
+    public static void ClearCaptured() { lock (gate) captured.Clear(); }
+
+    public static bool HasLine(string text, LogLevel? level = null)
+    {
+        lock (gate)
+            foreach (var l in captured)
+                if (l.Text == text && (level == null || l.Level == level)) return true;
+        return false;
+    }
+
+    public static int CountLines(string text)
+    {
+        var n = 0;
+        lock (gate)
+            foreach (var l in captured)
+                if (l.Text == text) n++;
+        return n;
+    }
+
+    /// <summary>Also writes every line to <paramref name="path"/> (appending), closing any earlier log file.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"[error] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+
+    static void Write(LogLevel level, string text)
+    {
+        lock (gate)
+        {
+            var tag = level == LogLevel.Error ? "[error] " : "[info] ";
+            if (ToConsole)
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(tag + text);
+                else Console.Out.WriteLine(tag + text);
+            }
+            try { file?.WriteLine(tag + text); } catch (IOException) { /* a full disk must not stop the game */ }
+            if (Capture) captured.Add(new LogLine(level, text));
+        }
+    }
+
+    [InterpolatedStringHandler]
+    public ref struct InfoMessage
+    {
+        DefaultInterpolatedStringHandler inner;
+        public readonly bool Enabled;
+
+        public InfoMessage(int literalLength, int formattedCount, out bool enabled)
+        {
+            Enabled = enabled = InfoEnabled;
+            inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        }
+
+        public void AppendLiteral(string s) => inner.AppendLiteral(s);
+        public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+        public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
+        public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+        internal string ToStringAndClear() => inner.ToStringAndClear();
+    }
+
+    [InterpolatedStringHandler]
+    public ref struct ErrorMessage
+    {
+        DefaultInterpolatedStringHandler inner;
+        public readonly bool Enabled;
+
+        public ErrorMessage(int literalLength, int formattedCount, out bool enabled)
+        {
+            Enabled = enabled = ErrorEnabled;
+            inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        }
+
+        public void AppendLiteral(string s) => inner.AppendLiteral(s);
+        public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+        public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
+        public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+        internal string ToStringAndClear() => inner.ToStringAndClear();
+    }
+}

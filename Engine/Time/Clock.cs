@@ -1,0 +1,66 @@
+namespace Gloam.Engine;
+
+/// <summary>Frame time and the game's clocks. The runtime advances it once per frame; tests choose the frame time.</summary>
+public static class Clock
+{
+    /// <summary>Seconds of game time this frame: the real frame time times <see cref="TimeScale"/>.</summary>
+    public static float FrameTime { get; private set; }
+
+    /// <summary>Seconds of this frame unaffected by the time scale.</summary>
+    public static float UnscaledFrameTime { get; private set; }
+
+    /// <summary>Game time runs at this multiple of real time (0 freezes it).</summary>
+    public static float TimeScale { get; set; } = 1f;
+
+    /// <summary>Game seconds since the start.</summary>
+    public static double Time { get; private set; }
+
+    /// <summary>Game seconds since the active scene was loaded.</summary>
+    public static float SinceSceneLoad { get; private set; }
+
+    /// <summary>Real seconds since the start, unaffected by the time scale or pauses.</summary>
+    public static double RealTime { get; private set; }
+
+    /// <summary>Length of one fixed step, in game seconds.</summary>
+    public static float FixedStep { get; set; } = 0.02f;
+
+    /// <summary>Game time accumulated into fixed steps so far.</summary>
+    public static double FixedTime { get; private set; }
+
+    /// <summary>Frames run since the start.</summary>
+    public static long FrameCount { get; private set; }
+
+    internal static void BeginFrame(float realFrameTime)
+    {
+        if (!(realFrameTime >= 0f) || float.IsInfinity(realFrameTime)) realFrameTime = 0f;
+        UnscaledFrameTime = realFrameTime;
+        FrameTime = realFrameTime * Math.Max(0f, TimeScale);
+        Time += FrameTime;
+        SinceSceneLoad += FrameTime;
+        RealTime += realFrameTime;
+        FrameCount++;
+    }
+
+    /// <summary>How many fixed steps are due this frame; each call consumes them.</summary>
+    public static int TakeFixedSteps()
+    {
+        var n = 0;
+        while (FixedTime + FixedStep <= Time && n < 50)
+        {
+            FixedTime += FixedStep;
+            n++;
+        }
+        return n;
+    }
+
+    internal static void OnSceneLoaded() => SinceSceneLoad = 0f;
+
+    internal static void Reset()
+    {
+        FrameTime = UnscaledFrameTime = 0f;
+        TimeScale = 1f;
+        Time = RealTime = FixedTime = 0;
+        SinceSceneLoad = 0f;
+        FrameCount = 0;
+    }
+}
