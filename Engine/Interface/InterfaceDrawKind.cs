@@ -1,0 +1,3 @@
+namespace Gloam.Engine;
+
+public enum InterfaceDrawKind { Rect, Image, Text }

@@ -1,0 +1,3 @@
+namespace Gloam.Engine;
+
+public enum TextAlignment { Left, Center, Right }
