@@ -73,6 +73,7 @@ public static class Runtime
     {
         SceneManager.ResetState();
         Camera.ResetAll();
+        KeyValueStore.Reset();
         systems.Clear();
         Renderer = null;
         IsQuitting = false;

@@ -1,0 +1,20 @@
+using System.Globalization;
+using Gloam.Engine;
+using Gloam.StoreKillChild;
+
+// Usage: Gloam.StoreKillChild <folder>. Each frame stores the next counter value with an echo string that must agree
+// with it, then prints the value once the frame's save has returned. Runs until killed.
+Log.ToConsole = false;
+KeyValueStore.Open(args[0]);
+var n = KeyValueStore.GetInt(StoreKillKeys.COUNTER);
+Console.Out.WriteLine(StoreKillKeys.READY);
+Console.Out.Flush();
+while (true)
+{
+    n++;
+    KeyValueStore.SetInt(StoreKillKeys.COUNTER, n);
+    KeyValueStore.SetString(StoreKillKeys.ECHO, StoreKillKeys.Echo(n));
+    Runtime.Step(1f / 30f);
+    Console.Out.WriteLine(n.ToString(CultureInfo.InvariantCulture));
+    Console.Out.Flush();
+}
