@@ -115,8 +115,11 @@ public static class KeyValueStore
             // Once renamed, the temporary is gone; before that it must not linger as a second copy.
             if (!sync) TryDelete(tempPath!);
             failedAttempts++;
+            // One line per run of failures: a full disk would otherwise log every frame.
             if (failedAttempts == 1)
-                Log.Error($"Store not saved to {filePath}: {e.Message}; the previous file is kept and the next frame tries again");
+                Log.Error(sync
+                    ? $"Store written to {filePath} but its folder was not synced: {e.Message}; the next frame tries again"
+                    : $"Store not saved to {filePath}: {e.Message}; the previous file is kept and the next frame tries again");
             return false;
         }
         dirty = false;

@@ -24,13 +24,12 @@ public sealed class StoreKillTests : EngineTest
             // The child saves n, then says so: the file holds the last value it reported or the one after it.
             var floor = Math.Max(stored, acknowledged);
             Assert.InRange(n, floor, floor + 1);
-            if (n == 0) Assert.Equal(0, KeyValueStore.Count);
-            else Assert.Equal(StoreKillKeys.Echo(n), KeyValueStore.GetString(StoreKillKeys.ECHO));
+            Assert.Equal(StoreKillKeys.Echo(n), KeyValueStore.GetString(StoreKillKeys.ECHO));
             KeyValueStore.Close();
             stored = n;
         }
         Assert.Empty(Directory.GetFiles(dir.Path, "*" + KeyValueStore.CORRUPT_SUFFIX + "*"));
-        Assert.True(stored > KILLS, $"the children saved only {stored} values");
+        Assert.True(stored > 2 * KILLS, $"the children saved only {stored} values");
     }
 
     /// <summary>Runs the child until it is ready, lets it save for a random while, kills it; returns the last value it reported.</summary>
