@@ -73,7 +73,7 @@ public static class Runtime
     {
         SceneManager.ResetState();
         Camera.ResetAll();
-        KeyValueStore.Reset();
+        KeyValueStore.Close();
         systems.Clear();
         Renderer = null;
         IsQuitting = false;

@@ -153,18 +153,11 @@ public static class KeyValueStore
         Runtime.AddSystem(system);
     }
 
-    /// <summary>Saves pending changes and lets go of the file; values are forgotten.</summary>
+    /// <summary>Saves pending changes and lets go of the file; values are forgotten. A fresh engine starts with it closed.</summary>
     public static void Close()
     {
         if (!IsOpen) return;
         Save();
-        Runtime.RemoveSystem(system);
-        Forget();
-    }
-
-    /// <summary>Drops everything without writing, for a fresh engine.</summary>
-    internal static void Reset()
-    {
         Runtime.RemoveSystem(system);
         Forget();
     }
