@@ -9,7 +9,7 @@ public class FrameBenchmarks
 {
     sealed class EmptyFrame : Component
     {
-        protected internal override void onFrame() { }
+        protected override void onFrame() { }
     }
 
     [GlobalSetup]
