@@ -16,6 +16,9 @@ public class Toggle : Selectable
 
     protected internal override void onActivate() => ShowValue();
 
+    // Again on the first frame, for toggles whose looks were given by code after the component was added.
+    protected internal override void onFirstFrame() => ShowValue();
+
     /// <summary>Sets the value; a change tells the listeners unless <paramref name="notify"/> is false.</summary>
     public void SetIsOn(bool value, bool notify = true)
     {
