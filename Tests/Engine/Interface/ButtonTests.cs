@@ -80,6 +80,23 @@ public class ButtonTests : InterfaceTest
     }
 
     [Fact]
+    public void A_copied_interface_calls_the_copy_of_a_target_inside_it()
+    {
+        var template = SceneObject.CreateTemplate("Menu");
+        template.AddComponent<Canvas>();
+        var recorder = SceneObject.CreateTemplate("Handlers", template.transform).AddComponent<CallRecorder>();
+        var layout = SceneObject.CreateTemplate("Close", template.transform).AddComponent<RectLayout>();
+        layout.sizeDelta = new Vector2(200, 100);
+        layout.sceneObject.AddComponent<ImageView>();
+        layout.sceneObject.AddComponent<Button>().onClick = new[] { new InterfaceCall(recorder, "Say", "bye") };
+        var copy = SceneObject.Instantiate(template);
+        Step();
+        Tap(OnButton);
+        Assert.Empty(recorder.calls);
+        Assert.Equal(new[] { "Say(bye)" }, copy.GetComponentInChildren<CallRecorder>()!.calls);
+    }
+
+    [Fact]
     public void A_missing_method_or_a_bad_argument_is_logged_with_the_buttons_path_and_a_failing_call_spares_the_rest()
     {
         var canvas = MakeCanvas();
