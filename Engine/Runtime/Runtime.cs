@@ -81,6 +81,7 @@ public static class Runtime
         Clock.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.SetSize(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT);
         PointerEvents.Reset();
         InterfaceDrawList.Clear();
     }
