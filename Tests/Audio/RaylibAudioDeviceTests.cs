@@ -41,6 +41,12 @@ public class RaylibAudioDeviceTests : EngineTest
                 if (LoudBlocks(pan < 0f ? l : r) * Block > NullSinkServer.Rate * 0.7) break;
             }
             Assert.True(source.isPlaying);
+            // Starting part-way in goes through a copy of the clip's rest on the real device.
+            source.time = 0.2f;
+            Runtime.Step(0.02f);
+            Runtime.Step(0.02f);
+            Assert.True(source.isPlaying);
+            Assert.InRange(source.time, 0.2f, 0.25f);
         }
         finally
         {
