@@ -31,22 +31,22 @@ public sealed class BoxCollider : Collider
 
     // The slab test runs in the box's own frame (rotated, unscaled), where the box is axis aligned; rotation keeps
     // lengths, so distances along the local ray are world distances.
-    internal override bool Cast(Vector3 origin, Vector3 direction, float radius, bool sweep, out float distance, out Vector3 point, out Vector3 normal)
+    internal override bool Cast(Vector3 origin, Vector3 rayDirection, float sweepRadius, bool sweep, out float distance, out Vector3 point, out Vector3 normal)
     {
         var lo = Vector3.Transform(origin - WorldCenter, InverseRotation);
-        var ld = Vector3.Transform(direction, InverseRotation);
+        var ld = Vector3.Transform(rayDirection, InverseRotation);
         Vector3 ln;
         if (sweep)
         {
-            if (ShapeCasts.PointBoxDistanceSquared(lo, halfExtents) <= radius * radius)
-                return StartsInContact(origin, direction, out distance, out point, out normal);
-            if (!ShapeCasts.RayRoundedBoxEntry(lo, ld, halfExtents, radius, out distance, out ln)) return NoHit(out distance, out point, out normal);
+            if (ShapeCasts.PointBoxDistanceSquared(lo, halfExtents) <= sweepRadius * sweepRadius)
+                return StartsInContact(origin, rayDirection, out distance, out point, out normal);
+            if (!ShapeCasts.RayRoundedBoxEntry(lo, ld, halfExtents, sweepRadius, out distance, out ln)) return NoHit(out distance, out point, out normal);
         }
         else if (!ShapeCasts.RayBoxEntry(lo, ld, halfExtents, out distance, out ln))
         {
             return NoHit(out distance, out point, out normal);
         }
-        var localPoint = lo + ld * distance - ln * radius;
+        var localPoint = lo + ld * distance - ln * sweepRadius;
         point = WorldCenter + Vector3.Transform(localPoint, WorldRotation);
         normal = Vector3.Transform(ln, WorldRotation);
         return true;

@@ -52,15 +52,15 @@ public sealed class CapsuleCollider : Collider
         return segmentLength * 0.5f + worldRadius;
     }
 
-    internal override bool Cast(Vector3 origin, Vector3 direction, float radius, bool sweep, out float distance, out Vector3 point, out Vector3 normal)
+    internal override bool Cast(Vector3 origin, Vector3 rayDirection, float sweepRadius, bool sweep, out float distance, out Vector3 point, out Vector3 normal)
     {
-        var reach = worldRadius + radius;
+        var reach = worldRadius + sweepRadius;
         var startSq = ShapeCasts.PointSegmentDistanceSquared(origin, segmentStart, worldAxis, segmentLength);
-        if (sweep && startSq <= reach * reach) return StartsInContact(origin, direction, out distance, out point, out normal);
+        if (sweep && startSq <= reach * reach) return StartsInContact(origin, rayDirection, out distance, out point, out normal);
         if (!sweep && startSq < reach * reach) return NoHit(out distance, out point, out normal);
-        if (!ShapeCasts.RayCapsuleEntry(origin, direction, segmentStart, worldAxis, segmentLength, reach, out distance, out normal))
+        if (!ShapeCasts.RayCapsuleEntry(origin, rayDirection, segmentStart, worldAxis, segmentLength, reach, out distance, out normal))
             return NoHit(out distance, out point, out normal);
-        point = origin + direction * distance - normal * radius;
+        point = origin + rayDirection * distance - normal * sweepRadius;
         return true;
     }
 }

@@ -76,11 +76,11 @@ public abstract class Collider : Component
     protected abstract float BuildWorldShape(Vector3 absoluteScale);
 
     /// <summary>
-    /// A ray (<paramref name="sweep"/> false, radius 0) or a sphere of <paramref name="radius"/> swept along a unit
+    /// A ray (<paramref name="sweep"/> false, radius 0) or a sphere of <paramref name="sweepRadius"/> swept along a unit
     /// direction. A ray starting inside gets no hit; a sweep starting in contact reports distance 0, the origin as the
     /// point and the reverse of the direction as the normal. The point is on the collider's surface.
     /// </summary>
-    internal abstract bool Cast(Vector3 origin, Vector3 direction, float radius, bool sweep, out float distance, out Vector3 point, out Vector3 normal);
+    internal abstract bool Cast(Vector3 origin, Vector3 rayDirection, float sweepRadius, bool sweep, out float distance, out Vector3 point, out Vector3 normal);
 
     /// <summary>The result of a sweep that starts in contact.</summary>
     protected static bool StartsInContact(Vector3 origin, Vector3 direction, out float distance, out Vector3 point, out Vector3 normal)

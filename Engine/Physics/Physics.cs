@@ -51,7 +51,10 @@ public static class Physics
         scratch.Clear();
     }
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.
+    /// A collider the ray starts inside is not hit.
+    /// </summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ALL_LAYERS) =>
         Nearest(ray, 0f, false, maxDistance, layerMask, out hit);
 

@@ -29,17 +29,17 @@ public sealed class SphereCollider : Collider
         return worldRadius;
     }
 
-    internal override bool Cast(Vector3 origin, Vector3 direction, float radius, bool sweep, out float distance, out Vector3 point, out Vector3 normal)
+    internal override bool Cast(Vector3 origin, Vector3 rayDirection, float sweepRadius, bool sweep, out float distance, out Vector3 point, out Vector3 normal)
     {
         var c = WorldCenter;
-        var reach = worldRadius + radius;
+        var reach = worldRadius + sweepRadius;
         var startSq = Vector3.DistanceSquared(origin, c);
-        if (sweep && startSq <= reach * reach) return StartsInContact(origin, direction, out distance, out point, out normal);
+        if (sweep && startSq <= reach * reach) return StartsInContact(origin, rayDirection, out distance, out point, out normal);
         if (!sweep && startSq < reach * reach) return NoHit(out distance, out point, out normal);
-        if (!ShapeCasts.RaySphereEntry(origin, direction, c, reach, out distance)) return NoHit(out distance, out point, out normal);
-        var centerAtHit = origin + direction * distance;
-        normal = reach > 0f ? (centerAtHit - c) / reach : -direction;
-        point = centerAtHit - normal * radius;
+        if (!ShapeCasts.RaySphereEntry(origin, rayDirection, c, reach, out distance)) return NoHit(out distance, out point, out normal);
+        var centerAtHit = origin + rayDirection * distance;
+        normal = reach > 0f ? (centerAtHit - c) / reach : -rayDirection;
+        point = centerAtHit - normal * sweepRadius;
         return true;
     }
 }
