@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Input;
+namespace Gloam.Tests.Engine.PointerInput;
 
 public class PointerAllocationTests : EngineTest
 {
@@ -20,7 +20,7 @@ public class PointerAllocationTests : EngineTest
                 o.AddComponent<BoxCollider>().size = new Vector3(0.9f, 0.2f, 0.9f);
                 counters.Add(o.AddComponent<PointerCounter>());
             }
-        Assert.Equal(300, Gloam.Engine.Physics.ActiveColliderCount);
+        Assert.Equal(300, Physics.ActiveColliderCount);
 
         // A finger that sweeps across the grid, pressing and lifting every few frames.
         void Frames(int count)
@@ -28,7 +28,7 @@ public class PointerAllocationTests : EngineTest
             for (var i = 0; i < count; i++)
             {
                 var s = camera.WorldToScreenPoint(new Vector3(i % 15 - 7, 0, i * 7 % 20 - 10));
-                global::Gloam.Engine.Input.ReportPointer(new Vector2(s.X, s.Y), i % 4 < 2);
+                Input.ReportPointer(new Vector2(s.X, s.Y), i % 4 < 2);
                 Step();
             }
         }

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Input;
+namespace Gloam.Tests.Engine.PointerInput;
 
 /// <summary>The pointer hooks as a player's finger produces them, seen through a camera looking straight down.</summary>
 public class PointerEventsTests : EngineTest
@@ -43,7 +43,7 @@ public class PointerEventsTests : EngineTest
     static string[] Frame(Vector2 screen, bool held = false)
     {
         PointerRecorder.journal.Clear();
-        global::Gloam.Engine.Input.ReportPointer(screen, held);
+        Input.ReportPointer(screen, held);
         Step();
         return PointerRecorder.journal.ToArray();
     }
@@ -94,7 +94,7 @@ public class PointerEventsTests : EngineTest
         var a = Target("A", new(-2, 0, 0));
         Frame(a);
 
-        global::Gloam.Engine.Input.ReportPointer(ScreenPointOf(a), true);
+        Input.ReportPointer(ScreenPointOf(a), true);
         Assert.Equal(new[] { "A.down", "A.over" }, Frame(a, held: false));
         Assert.Equal(new[] { "A.up", "A.over" }, Frame(a, held: false));
     }
@@ -104,14 +104,14 @@ public class PointerEventsTests : EngineTest
     {
         var a = Target("A", new(-2, 0, 0));
         Frame(a);
-        global::Gloam.Engine.Input.PointerOverInterface = true;
+        Input.PointerOverInterface = true;
 
         Assert.Equal(new[] { "A.exit" }, Frame(a, held: true));
         Assert.Empty(Frame(a, held: true));
         Assert.Empty(Frame(a, held: false));
         Assert.Null(PointerEvents.ObjectUnderPointer);
 
-        global::Gloam.Engine.Input.PointerOverInterface = false;
+        Input.PointerOverInterface = false;
         Assert.Equal(new[] { "A.enter", "A.over" }, Frame(a));
     }
 
@@ -121,7 +121,7 @@ public class PointerEventsTests : EngineTest
         var a = Target("A", new(-2, 0, 0));
         Frame(a);
         Frame(a, held: true);
-        global::Gloam.Engine.Input.PointerOverInterface = true;
+        Input.PointerOverInterface = true;
 
         Assert.Equal(new[] { "A.exit" }, Frame(a, held: true));
         Assert.Equal(new[] { "A.up" }, Frame(a, held: false));
@@ -202,7 +202,7 @@ public class PointerEventsTests : EngineTest
         var ray = camera.ScreenPointToRay(ScreenPointOf(a));
 
         Assert.True(Approx.Equal(-Vector3.UnitY, ray.Direction), $"{ray}");
-        Assert.True(Gloam.Engine.Physics.Raycast(ray, out var hit));
+        Assert.True(Physics.Raycast(ray, out var hit));
         Assert.Same(a, hit.sceneObject);
         Assert.True(Vector3.Distance(new Vector3(1.5f, 0.5f, -2f), hit.point) < 1e-4f, $"{hit}");
     }

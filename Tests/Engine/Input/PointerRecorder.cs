@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Input;
+namespace Gloam.Tests.Engine.PointerInput;
 
 /// <summary>Writes every pointer hook it gets into a shared journal, as "label.hook".</summary>
 public class PointerRecorder : Component

@@ -1,6 +1,4 @@
-namespace Gloam.Tests.Engine.Physics;
-
-using Physics = Gloam.Engine.Physics;
+namespace Gloam.Tests.Engine.PhysicsQueries;
 
 /// <summary>Queries that return many hits: order, limits, the non-allocating forms, and colliders that move.</summary>
 public class RaycastAllTests : EngineTest

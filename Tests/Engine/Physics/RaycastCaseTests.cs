@@ -1,6 +1,4 @@
-namespace Gloam.Tests.Engine.Physics;
-
-using Physics = Gloam.Engine.Physics;
+namespace Gloam.Tests.Engine.PhysicsQueries;
 
 /// <summary>Single rays and sphere sweeps against each collider kind, one row per situation.</summary>
 public class RaycastCaseTests : EngineTest

@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Gloam.Tests.Engine.Physics;
+namespace Gloam.Tests.Engine.PhysicsQueries;
 
 /// <summary>
 /// The sweep tests checked against plain distance: at the reported contact the sphere's centre is exactly one
