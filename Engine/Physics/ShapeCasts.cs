@@ -87,7 +87,7 @@ internal static class ShapeCasts
                     if (tc >= 0f && y >= 0f && y <= length)
                     {
                         t = tc;
-                        normal = Vector3.Normalize(mp + tc * dp);
+                        normal = UnitOr(mp + tc * dp, -d);
                         found = true;
                     }
                 }
@@ -96,14 +96,14 @@ internal static class ShapeCasts
         if (RaySphereEntry(o, d, p0, radius, out var ts) && ts < t)
         {
             t = ts;
-            normal = SphereNormal(o + d * ts, p0, radius);
+            normal = UnitOr(o + d * ts - p0, -d);
             found = true;
         }
         var p1 = p0 + axis * length;
         if (length > 0f && RaySphereEntry(o, d, p1, radius, out ts) && ts < t)
         {
             t = ts;
-            normal = SphereNormal(o + d * ts, p1, radius);
+            normal = UnitOr(o + d * ts - p1, -d);
             found = true;
         }
         return found;
@@ -172,8 +172,12 @@ internal static class ShapeCasts
         return Vector3.DistanceSquared(point, o + d * along) <= reach * reach;
     }
 
-    static Vector3 SphereNormal(Vector3 surfacePoint, Vector3 center, float radius) =>
-        radius > 0f ? (surfacePoint - center) / radius : Vector3.Zero;
+    // Contacts of a vanishingly thin sweep have no direction of their own: face the ray instead of dividing by ~0.
+    static Vector3 UnitOr(Vector3 v, Vector3 fallback)
+    {
+        var lengthSquared = v.LengthSquared();
+        return lengthSquared > 1e-20f ? v / MathF.Sqrt(lengthSquared) : fallback;
+    }
 
     static Vector3 AxisNormal(int axis, float direction)
     {

@@ -44,6 +44,15 @@ public class ShapeCastPropertyTests
         }, iter: 20000);
     }
 
+    [Fact]
+    public void A_vanishingly_thin_sweep_over_a_box_edge_still_has_a_unit_normal()
+    {
+        // Found by the property above: a radius of 6.3e-14 grazing an edge gave a NaN normal.
+        Assert.True(ShapeCasts.RayRoundedBoxEntry(new Vector3(-2.2301664f, -1f, 7.942E-12f), Vector3.Normalize(new Vector3(0.9999196f, 1.9876261E-33f, -0.012683546f)),
+            new Vector3(2f, 1f, 1.6024059f), 63E-15f, out _, out var n));
+        Assert.Equal(1f, n.Length(), 1e-3f);
+    }
+
     static void Check(bool hit, float t, Func<float, float> gap)
     {
         if (hit)
