@@ -73,6 +73,7 @@ public static class Runtime
     {
         SceneManager.ResetState();
         Camera.ResetAll();
+        FrameRenderer.ResetStatics();
         systems.Clear();
         Renderer = null;
         IsQuitting = false;
