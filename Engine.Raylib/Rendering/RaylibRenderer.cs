@@ -30,8 +30,13 @@ internal sealed class RaylibRenderer : FrameRenderer
 
     public RenderTexture2D Picture => targets.Get(ScreenTarget);
 
+    // Colour blends over as usual, but coverage adds up to 1, so the picture stays opaque where it was.
+    const int GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
+
     protected override void BeginFrame()
     {
+        Rl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Rl.SetBlendMode(BlendMode.CustomSeparate);
         // Whatever no camera covers is black, not last frame's picture.
         R.BeginTextureMode(Picture);
         R.ClearBackground(Raylib_cs.Color.Black);
