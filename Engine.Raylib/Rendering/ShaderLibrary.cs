@@ -56,7 +56,10 @@ internal sealed class ShaderLibrary
 
     public void UnloadAll()
     {
-        foreach (var p in programs.Values) p.Unload();
+        // Names that fell back share the default's program: unload each program once.
+        var done = new HashSet<ShaderProgram>();
+        foreach (var p in programs.Values)
+            if (done.Add(p)) p.Unload();
         programs.Clear();
         fallback = null;
     }

@@ -191,5 +191,6 @@ public abstract class FrameRenderer : IFrameRenderer
         RenderStats.Reset();
         RenderTargetPool.Reset();
         Font.ResetDefault();
+        InterfaceDrawList.Clear();
     }
 }
