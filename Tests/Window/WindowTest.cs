@@ -2,21 +2,17 @@ using Gloam.Engine.Raylib;
 
 namespace Gloam.Tests.Window;
 
-/// <summary>Base of in-process window tests: a fresh engine and a hidden 540 x 960 window with raylib rendering.</summary>
+/// <summary>Base of in-process window tests: a fresh engine, and test bodies run in a hidden 540 x 960 window.</summary>
 public abstract class WindowTest : EngineTest
 {
-    protected WindowTest()
+    /// <summary>Opens the window on the window thread, runs <paramref name="body"/> there, and closes it again.</summary>
+    protected static void InWindow(Action body) => WindowThread.Run(() =>
     {
-        if (DisplayProbe.Problem != null) return;
         Application.ContentRoot = TestContent.Assets;
         RaylibPlatform.OpenWindow(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT, uncappedFrames: true, hidden: true);
-    }
-
-    public override void Dispose()
-    {
-        RaylibPlatform.CloseWindow();
-        base.Dispose();
-    }
+        try { body(); }
+        finally { RaylibPlatform.CloseWindow(); }
+    });
 
     /// <summary>Runs whole window frames: input, step, render, present.</summary>
     protected static void Frames(int count)
