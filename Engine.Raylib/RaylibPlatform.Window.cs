@@ -136,6 +136,21 @@ public static partial class RaylibPlatform
         return RaylibConvert.FromRaylib(c);
     }
 
+    /// <summary>
+    /// Frees every GPU resource and starts a fresh renderer in the open window, for a new engine (tests keep one
+    /// window for the whole run: making GL contexts again and again in one process is what drivers like least).
+    /// </summary>
+    internal static void RestartRenderer()
+    {
+        if (!WindowOpen) return;
+        renderer?.ReleaseAll();
+        renderer = new RaylibRenderer(Path.Combine(Application.ContentRoot, "Shaders"));
+        Runtime.Renderer = renderer;
+        pacedAt = int.MinValue;
+        Fit();
+        Pace();
+    }
+
     /// <summary>Frees the GPU resources and closes the window.</summary>
     public static void CloseWindow()
     {

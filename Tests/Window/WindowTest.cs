@@ -5,13 +5,16 @@ namespace Gloam.Tests.Window;
 /// <summary>Base of in-process window tests: a fresh engine, and test bodies run in a hidden 540 x 960 window.</summary>
 public abstract class WindowTest : EngineTest
 {
-    /// <summary>Opens the window on the window thread, runs <paramref name="body"/> there, and closes it again.</summary>
+    /// <summary>
+    /// Runs <paramref name="body"/> on the window thread with a fresh renderer. The window opens with the first
+    /// test and stays for the run, since making GL contexts over and over in one process now and then crashes the driver.
+    /// </summary>
     protected static void InWindow(Action body) => WindowThread.Run(() =>
     {
         Application.ContentRoot = TestContent.Assets;
-        RaylibPlatform.OpenWindow(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT, uncappedFrames: true, hidden: true);
-        try { body(); }
-        finally { RaylibPlatform.CloseWindow(); }
+        if (!RaylibPlatform.WindowOpen) RaylibPlatform.OpenWindow(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT, uncappedFrames: true, hidden: true);
+        else RaylibPlatform.RestartRenderer();
+        body();
     });
 
     /// <summary>Runs whole window frames: input, step, render, present.</summary>
