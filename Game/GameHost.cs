@@ -25,6 +25,8 @@ public static class GameHost
             Log.CloseFile();
             return 1;
         }
+        // A scene run on its own is being worked on: show each save at once.
+        if (options.Scene != null) Runtime.AddSystem(new SceneFileWatcher(source));
 
         var frames = 0L;
         var watch = Stopwatch.StartNew();
