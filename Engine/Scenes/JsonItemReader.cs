@@ -23,17 +23,15 @@ public static class JsonItemReader
     {
         if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) utf8 = utf8[3..];
         if (utf8.Length == 0) throw Refuse(file, 0, 0, "the file is empty");
+        if (OnlySpaceAndComments(utf8)) throw Refuse(file, 0, 0, "the file holds no value (only spaces or comments)");
         var lines = LineStarts(utf8);
         var reader = new Utf8JsonReader(utf8, options);
         try
         {
-            if (!reader.Read()) throw Refuse(file, 0, 0, "the file holds no value (only spaces or comments)");
+            reader.Read();
             var root = ReadValue(ref reader, lines);
-            if (reader.Read())
-            {
-                var (line, column) = Position(lines, reader.TokenStartIndex);
-                throw Refuse(file, line, column, "text after the end of the file's value");
-            }
+            // One more read makes the reader refuse anything after the value.
+            reader.Read();
             return root;
         }
         catch (JsonException e)
@@ -83,6 +81,26 @@ public static class JsonItemReader
             default:
                 return new JsonItem(JsonItemKind.Null, line, column);
         }
+    }
+
+    static bool OnlySpaceAndComments(ReadOnlySpan<byte> s)
+    {
+        var i = 0;
+        while (i < s.Length)
+        {
+            if (s[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') { i++; continue; }
+            if (i + 1 >= s.Length || s[i] != (byte)'/') return false;
+            if (s[i + 1] == (byte)'/')
+            {
+                while (i < s.Length && s[i] != (byte)'\n') i++;
+                continue;
+            }
+            if (s[i + 1] != (byte)'*') return false;
+            var end = s[(i + 2)..].IndexOf("*/"u8);
+            if (end < 0) return false; // an unclosed comment: let the reader say so
+            i += end + 4;
+        }
+        return true;
     }
 
     static List<int> LineStarts(ReadOnlySpan<byte> utf8)

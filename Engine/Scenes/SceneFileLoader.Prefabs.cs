@@ -5,9 +5,9 @@ public sealed partial class SceneFileLoader
     static readonly string[] memberNames = { "name", "active", "layer", "position", "rotation", "scale" };
 
     /// <summary>Builds one placement of a prefab under <paramref name="parent"/>; null after reporting why it cannot.</summary>
-    internal SceneObject? PlacePrefab(string name, JsonItem at, Transform? parent, string parentPath, int depth, IdScope outer)
+    internal SceneObject? PlacePrefab(string name, JsonItem at, Transform? parent, string parentPath, int depth, IdScope outer, string? placedName = null)
     {
-        var where = Join(parentPath, name);
+        var where = Join(parentPath, placedName ?? name);
         if (prefabs == null)
         {
             Problem(outer, at, where, "prefab", "prefabs cannot be placed here: no prefab folder is set");

@@ -128,7 +128,7 @@ public sealed partial class SceneFileLoader
                 Problem(scope, prefabItem, Join(parentPath, name ?? $"#{index}"), "prefab", $"expected a prefab name, found {prefabItem.KindText}");
                 return null;
             }
-            var placed = PlacePrefab(prefabItem.Text, prefabItem, parent, parentPath, depth, scope);
+            var placed = PlacePrefab(prefabItem.Text, prefabItem, parent, parentPath, depth, scope, name);
             if (placed == null) return null;
             obj = placed;
             if (name != null) obj.name = name;
