@@ -17,10 +17,10 @@ internal static class ObjectCopier
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copyRoot = CloneTree(original, map);
         // Fill settings once every object and component of the copy exists, so references can be remapped.
+        var components = new List<(Component, Component)>();
         foreach (var pair in map)
-        {
-            if (pair.Key is Component src) CopySettings(src, (Component)pair.Value, map);
-        }
+            if (pair.Key is Component src) components.Add((src, (Component)pair.Value));
+        foreach (var (src, dst) in components) CopySettings(src, dst, map);
         if (position.HasValue) copyRoot.transform.LocalPosition = position.Value;
         if (rotation.HasValue) copyRoot.transform.LocalRotation = rotation.Value;
         var live = parent == null || !parent.sceneObject.isTemplate;

@@ -1,0 +1,11 @@
+using Gloam.Engine;
+
+namespace Gloam.Game;
+
+/// <summary>Registers itself; scenes that keep shared assets alive carry it.</summary>
+public class AssetManager : Component
+{
+    public static AssetManager? _instance;
+
+    protected override void onFirstFrame() => _instance = this;
+}
