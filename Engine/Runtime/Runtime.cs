@@ -74,6 +74,7 @@ public static class Runtime
     {
         SceneManager.ResetState();
         Camera.ResetAll();
+        KeyValueStore.Close();
         systems.Clear();
         Renderer = null;
         IsQuitting = false;
