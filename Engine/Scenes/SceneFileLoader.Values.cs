@@ -77,7 +77,8 @@ public sealed partial class SceneFileLoader
         t == typeof(uint) || t == typeof(long) || t == typeof(ulong);
 
     static bool IsReferenceType(Type t) =>
-        t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t.IsInterface;
+        t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) ||
+        (t.IsInterface && !typeof(IEnumerable).IsAssignableFrom(t));
 
     // A class or struct of settings (a profile, a table entry) filled member by member.
     static bool IsPlainData(Type t)
@@ -167,6 +168,7 @@ public sealed partial class SceneFileLoader
         if (!item.IsString) return Wrong(site, item, $"a member name of {typeName} ({list})");
         var flags = type.IsDefined(typeof(FlagsAttribute), false);
         var parts = flags ? item.Text!.Split(',', StringSplitOptions.TrimEntries) : new[] { item.Text! };
+        var members = Enum.GetValues(type);
         ulong bits = 0;
         foreach (var part in parts)
         {
@@ -176,9 +178,18 @@ public sealed partial class SceneFileLoader
                 Problem(site, item, $"'{Shorten(part)}' is not a member of {typeName} (members: {list}; names are case-sensitive)");
                 return false;
             }
-            bits |= Convert.ToUInt64(Enum.GetValuesAsUnderlyingType(type).GetValue(i), CultureInfo.InvariantCulture);
+            value = members.GetValue(i);
+            // Signed enums keep their bits: a negative member would overflow a checked conversion.
+            bits |= unchecked(Enum.GetValuesAsUnderlyingType(type).GetValue(i) switch
+            {
+                sbyte v => (ulong)v,
+                short v => (ulong)v,
+                int v => (ulong)v,
+                long v => (ulong)v,
+                var v => Convert.ToUInt64(v, CultureInfo.InvariantCulture),
+            });
         }
-        value = Enum.ToObject(type, bits);
+        if (parts.Length > 1) value = Enum.ToObject(type, bits);
         return true;
     }
 

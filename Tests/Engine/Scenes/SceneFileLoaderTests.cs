@@ -28,7 +28,7 @@ public sealed class SceneFileLoaderTests : EngineTest
                 {
                   'type': 'SceneFileProbe',
                   'count': -7, 'speed': 1.5, 'precise': 0.1, 'small': 255, 'signedSmall': -128, 'big': 9000000000,
-                  'flag': true, 'label': 'lantern light', 'mode': 'Sliding', 'sides': 'Left, Top',
+                  'flag': true, 'label': 'lantern light', 'mode': 'Sliding', 'sides': 'Left, Top', 'tilt': 'Back',
                   'v2': { 'x': 1, 'y': 2 }, 'v3': [1, 2, 3], 'v4': [1, 2, 3, 4],
                   'turn': [90, 0, 0], 'tint': '#FF8000', 'numbers': [1, 2, 3], 'words': ['a', 'b'],
                   'points': [[0, 0, 0], { 'x': 1, 'y': 0, 'z': 1 }],
@@ -79,6 +79,7 @@ public sealed class SceneFileLoaderTests : EngineTest
         Assert.Equal((true, "lantern light"), (p.flag, p.label));
         Assert.Equal(SceneFileProbe.Mode.Sliding, p.mode);
         Assert.Equal(SceneFileProbe.Sides.Left | SceneFileProbe.Sides.Top, p.sides);
+        Assert.Equal(SceneFileProbe.Tilt.Back, p.tilt);
         Assert.Equal((new Vector2(1, 2), new Vector3(1, 2, 3), new Vector4(1, 2, 3, 4)), (p.v2, p.v3, p.v4));
         Assert.Equal(Euler.ToQuaternion(90, 0, 0), p.turn);
         Assert.Equal(new Color(1, 128 / 255f, 0), p.tint);

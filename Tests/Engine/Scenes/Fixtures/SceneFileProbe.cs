@@ -8,6 +8,8 @@ public sealed class SceneFileProbe : Component
     [Flags]
     public enum Sides { None = 0, Left = 1, Right = 2, Top = 4 }
 
+    public enum Tilt : sbyte { Back = -1, Level = 0, Forward = 1 }
+
     public int count;
     public float speed;
     public double precise;
@@ -18,6 +20,7 @@ public sealed class SceneFileProbe : Component
     public string? label;
     public Mode mode;
     public Sides sides;
+    public Tilt tilt;
     public Vector2 v2;
     public Vector3 v3;
     public Vector4 v4;
