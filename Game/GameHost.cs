@@ -43,7 +43,12 @@ public static class GameHost
         var source = new FileSceneSource(Path.Combine(content, "Scenes"), Path.Combine(content, "Prefabs"));
         SceneManager.Source = source;
         var first = options.Scene ?? 0;
-        if (SceneManager.LoadNow(first)) return true;
+        if (SceneManager.LoadNow(first))
+        {
+            // A scene run on its own is being worked on: show each save at once.
+            if (options.Scene != null) Runtime.AddSystem(new SceneFileWatcher(source));
+            return true;
+        }
         Log.Error($"Cannot start: scene {first} did not load");
         return false;
     }
