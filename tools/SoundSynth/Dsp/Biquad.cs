@@ -11,21 +11,20 @@ public sealed class Biquad
 
     public void SetLowPass(double hz, double q)
     {
-        var (w, cos, alpha) = Prewarp(hz, q);
+        var (cos, alpha) = Prewarp(hz, q);
         Set((1 - cos) / 2, 1 - cos, (1 - cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
-        _ = w;
     }
 
     public void SetHighPass(double hz, double q)
     {
-        var (_, cos, alpha) = Prewarp(hz, q);
+        var (cos, alpha) = Prewarp(hz, q);
         Set((1 + cos) / 2, -(1 + cos), (1 + cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
     }
 
     /// <summary>Band-pass with 0 dB at the centre.</summary>
     public void SetBandPass(double hz, double q)
     {
-        var (_, cos, alpha) = Prewarp(hz, q);
+        var (cos, alpha) = Prewarp(hz, q);
         Set(alpha, 0, -alpha, 1 + alpha, -2 * cos, 1 - alpha);
     }
 
@@ -42,11 +41,11 @@ public sealed class Biquad
         for (var i = 0; i < x.Length; i++) x[i] = Process(x[i]);
     }
 
-    static (double w, double cos, double alpha) Prewarp(double hz, double q)
+    static (double cos, double alpha) Prewarp(double hz, double q)
     {
         hz = Math.Clamp(hz, 10, Sig.Rate * 0.45);
         var w = 2 * Math.PI * hz / Sig.Rate;
-        return (w, Math.Cos(w), Math.Sin(w) / (2 * q));
+        return (Math.Cos(w), Math.Sin(w) / (2 * q));
     }
 
     void Set(double nb0, double nb1, double nb2, double na0, double na1, double na2)
