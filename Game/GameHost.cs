@@ -15,6 +15,7 @@ public static class GameHost
         Directory.CreateDirectory(Application.DataDirectory);
         Log.OpenFile(Path.Combine(Application.DataDirectory, "Player.log"));
         Log.Info($"Gloam starting; content {content}, data {Application.DataDirectory}");
+        KeyValueStore.Open(Application.DataDirectory);
 
         var source = new FileSceneSource(Path.Combine(content, "Scenes"), Path.Combine(content, "Prefabs"));
         SceneManager.Source = source;
@@ -22,6 +23,7 @@ public static class GameHost
         if (!SceneManager.LoadNow(first))
         {
             Log.Error($"Cannot start: scene {first} did not load");
+            KeyValueStore.Close();
             Log.CloseFile();
             return 1;
         }
@@ -34,6 +36,7 @@ public static class GameHost
             frames++;
         }
         Runtime.Quit();
+        KeyValueStore.Close();
         Log.Info($"Gloam stopped after {frames} frames in {watch.Elapsed.TotalSeconds:0.00} s");
         Log.CloseFile();
         return 0;

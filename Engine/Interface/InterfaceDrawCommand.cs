@@ -17,4 +17,6 @@ public struct InterfaceDrawCommand
     public TextAlignment alignment;
     /// <summary>Text wraps at the rectangle's width when set.</summary>
     public bool wrap;
+    /// <summary>Null: drawn over the screen's picture. Otherwise drawn into that camera's picture after it renders.</summary>
+    public Camera? camera;
 }

@@ -3,7 +3,7 @@ namespace Gloam.Engine;
 /// <summary>
 /// The main loop, one <see cref="Step"/> per frame. The window backend calls it after reading input; tests and the
 /// headless executable call it with a frame time of their choosing. Order within a frame:
-/// clock, input, pointer hooks, onFirstFrame, onFrame, systems, rendering, destruction, scene load, end of frame.
+/// clock, input, systems' early work, pointer hooks, onFirstFrame, onFrame, systems, rendering, destruction, scene load, end of frame.
 /// </summary>
 public static class Runtime
 {
@@ -35,6 +35,7 @@ public static class Runtime
     {
         Clock.BeginFrame(frameTime);
         Input.BeginFrame();
+        for (var i = 0; i < systems.Count; i++) systems[i].BeforeFrameHooks();
         PointerEvents.Dispatch();
         World.RunFrameHooks();
         for (var i = 0; i < systems.Count; i++) systems[i].AfterFrameHooks();
@@ -73,6 +74,7 @@ public static class Runtime
     {
         SceneManager.ResetState();
         Camera.ResetAll();
+        KeyValueStore.Close();
         systems.Clear();
         Renderer = null;
         IsQuitting = false;
@@ -80,6 +82,8 @@ public static class Runtime
         Clock.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.SetSize(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT);
         PointerEvents.Reset();
+        InterfaceDrawList.Clear();
     }
 }

@@ -70,6 +70,24 @@ public class GlobalControllerTests : GameTest
     }
 
     [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    [InlineData("ar")]
+    public void The_shipped_game_data_numbers_38_levels_and_11_cutscenes_in_every_language(string system)
+    {
+        Gloam.Engine.Application.LanguageOverride = system;
+        Gloam.Engine.Application.StreamingAssetsPath = RepoPaths.StreamingAssets;
+        StartGlobalController("").levelDataJson = null;
+        GlobalController.gameData = JsonLoader.LoadLevelData();
+        var infos = Enumerable.Range(0, 59).Select(GlobalController.GetLevelInfo).ToList();
+        Assert.Equal(38, infos.Count(i => !i.isCutscene && !string.IsNullOrEmpty(i.levelName)));
+        Assert.Equal(11, infos.Count(i => i.isCutscene && !string.IsNullOrEmpty(i.levelName)));
+        Assert.Equal(8, GlobalController.gameData.WorldCount);
+        Assert.All(Enumerable.Range(0, 8), w => Assert.False(string.IsNullOrWhiteSpace(GlobalController.GetWorldName(w))));
+        Assert.DoesNotContain(ErrorLines(), l => l.StartsWith("Game data has no"));
+    }
+
+    [Theory]
     [InlineData(2, 0, 0, false, "W0S0")]
     [InlineData(5, 0, 3, true, "W0S3")]    // the prelude's closing cutscene
     [InlineData(7, 1, 0, true, "W1S0")]    // world 1 opens with a cutscene (offset 1)
