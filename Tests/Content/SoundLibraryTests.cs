@@ -11,7 +11,7 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_is_mono_pcm_with_its_peak_under_minus_one_dbfs_and_at_most_two_megabytes(string clip)
+    public void Clip_is_mono_pcm_the_game_can_read_with_its_peak_under_minus_one_dbfs_and_at_most_two_megabytes(string clip)
     {
         var path = Path.Combine(Resources, clip);
         var wav = WavFile.Read(path);
@@ -24,6 +24,9 @@ public class SoundLibraryTests
         Assert.True(Db(Peak(wav.Samples)) <= -1.0, $"peak {Db(Peak(wav.Samples)):F2} dBFS");
         Assert.True(Db(Rms(wav.Samples, 0, wav.Samples.Length)) > -50, "nearly silent");
         Assert.True(new FileInfo(path).Length <= 2 * 1024 * 1024);
+        // The game's own loader must agree on what is in the file.
+        Assert.True(AudioFileHeader.TryRead(path, out var header, out var error), error);
+        Assert.Equal((1, wav.SampleRate, (long)wav.Samples.Length), (header.channels, header.frequency, header.frames));
     }
 
     [Fact]
