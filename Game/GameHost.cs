@@ -15,6 +15,7 @@ public static class GameHost
         var content = ContentLocator.Find(options.ContentDir);
         Application.ContentRoot = content;
         Application.StreamingAssetsPath = Path.Combine(content, "StreamingAssets");
+        ContentAssets.RegisterAll();
         if (options.DataDir != null) Application.DataDirectory = Path.GetFullPath(options.DataDir);
         Directory.CreateDirectory(Application.DataDirectory);
         Log.OpenFile(Path.Combine(Application.DataDirectory, "Player.log"));
