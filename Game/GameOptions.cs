@@ -28,7 +28,6 @@ public sealed class GameOptions
           --content DIR       read scenes, prefabs and resources from DIR
           --screenshot FILE   save the picture (PNG) before quitting
           --size WxH          window size in pixels (default 540x960)
-          --walkthrough FILE  play a walkthrough file
           --uncapped          do not pace frames (for measuring)
           --benchmark         print frame timing figures at the end
           --help              this text
