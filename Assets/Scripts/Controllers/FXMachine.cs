@@ -69,12 +69,12 @@ public class FXMachine : Component
                 m.DropLoop(index);
                 continue;
             }
-            var continuous = (!s.enabled && s.loops) || (s.minCalmTime == 0f && s.maxCalmTime == 0f && s.playNextSound == 0f);
-            if (continuous)
+            if ((!s.enabled && s.loops) || (s.minCalmTime == 0f && s.maxCalmTime == 0f && s.playNextSound == 0f)) s.loops = true;
+            // Once continuous, always continuous: a loop kept from the last level fades in again, a missing one is started.
+            if (s.loops)
             {
-                s.loops = true;
-                if (!m.loopingSourcesDict.ContainsKey(index)) m.StartLoop(index);
-                else m.ResumeCarriedLoop(index);
+                if (m.loopingSourcesDict.ContainsKey(index)) m.ResumeCarriedLoop(index);
+                else m.StartLoop(index);
             }
             s.enabled = true;
         }
