@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using Gloam.Engine;
+using Gloam.Engine.Raylib;
 
 namespace Gloam;
 
 /// <summary>Sets the engine up from the options and runs the main loop, headless or in the window.</summary>
 public static class GameHost
 {
+    /// <summary>Frames left out of benchmark figures while caches fill and the JIT settles.</summary>
+    const int BENCHMARK_WARM_UP = 60;
+
     public static int Run(GameOptions options)
     {
         var content = ContentLocator.Find(options.ContentDir);
@@ -16,29 +20,89 @@ public static class GameHost
         Log.OpenFile(Path.Combine(Application.DataDirectory, "Player.log"));
         Log.Info($"Gloam starting; content {content}, data {Application.DataDirectory}");
         KeyValueStore.Open(Application.DataDirectory);
+        AudioSystem.Install(options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.Open());
 
-        var source = new FileSceneSource(Path.Combine(content, "Scenes"), Path.Combine(content, "Prefabs"));
-        SceneManager.Source = source;
-        var first = options.Scene ?? 0;
-        if (!SceneManager.LoadNow(first))
+        // The window comes first, so the first scene sees the picture's real size.
+        if (!options.Headless) RaylibPlatform.OpenWindow(options.Width, options.Height, options.Uncapped);
+        if (!LoadFirstScene(options, content))
         {
-            Log.Error($"Cannot start: scene {first} did not load");
+            RaylibPlatform.CloseWindow();
             KeyValueStore.Close();
             Log.CloseFile();
             return 1;
         }
+        var code = options.Headless ? RunHeadless(options) : RunWindow(options);
+        KeyValueStore.Close();
+        Log.CloseFile();
+        return code;
+    }
 
+    static bool LoadFirstScene(GameOptions options, string content)
+    {
+        if (options.TestScene != null) return WindowTestScenes.Build(options.TestScene);
+        var source = new FileSceneSource(Path.Combine(content, "Scenes"), Path.Combine(content, "Prefabs"));
+        SceneManager.Source = source;
+        var first = options.Scene ?? 0;
+        if (SceneManager.LoadNow(first))
+        {
+            // A scene run on its own is being worked on: show each save at once.
+            if (options.Scene != null) Runtime.AddSystem(new SceneFileWatcher(source));
+            return true;
+        }
+        Log.Error($"Cannot start: scene {first} did not load");
+        return false;
+    }
+
+    static int RunHeadless(GameOptions options)
+    {
         var frames = 0L;
         var watch = Stopwatch.StartNew();
+        // A counted run goes as fast as it can; an open-ended one keeps the game's pace instead of spinning a core.
+        var paced = options.Frames == null && !options.Uncapped;
+        var frameTicks = Stopwatch.Frequency / Math.Max(1, Application.TargetFrameRate);
+        var next = Stopwatch.GetTimestamp();
         while (!Application.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             Runtime.Step(options.FrameTime);
             frames++;
+            if (!paced) continue;
+            next += frameTicks;
+            var wait = next - Stopwatch.GetTimestamp();
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+            else next = Stopwatch.GetTimestamp();
         }
         Runtime.Quit();
-        KeyValueStore.Close();
         Log.Info($"Gloam stopped after {frames} frames in {watch.Elapsed.TotalSeconds:0.00} s");
-        Log.CloseFile();
+        return 0;
+    }
+
+    static int RunWindow(GameOptions options)
+    {
+        var timing = options.Benchmark ? new FrameTiming(options.Frames ?? 36_000, BENCHMARK_WARM_UP) : null;
+        var frames = 0L;
+        var watch = Stopwatch.StartNew();
+        var last = Stopwatch.GetTimestamp();
+        var frameTime = 1f / Math.Max(1, Application.TargetFrameRate);
+        while (options.Frames == null || frames < options.Frames)
+        {
+            RaylibPlatform.PollInput();
+            if (Application.QuitRequested) break; // the window was closed
+            Runtime.Step(frameTime);
+            RaylibPlatform.Present();
+            frames++;
+            var now = Stopwatch.GetTimestamp();
+            var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            timing?.Add(seconds);
+            // Real time drives the game, but a stall (a drag of the window, a breakpoint) counts as one slow frame.
+            frameTime = (float)Math.Min(seconds, 0.1);
+            if (Application.QuitRequested) break;
+        }
+        if (options.Screenshot != null) RaylibPlatform.SaveScreenshot(options.Screenshot);
+        Runtime.Quit();
+        timing?.Report();
+        Log.Info($"Gloam stopped after {frames} frames in {watch.Elapsed.TotalSeconds:0.00} s");
+        RaylibPlatform.CloseWindow();
         return 0;
     }
 }

@@ -15,6 +15,8 @@ public sealed class GameOptions
     public string? Walkthrough;
     public bool Benchmark;
     public bool Uncapped;
+    /// <summary>A scene built in code for checking the window ("smoke", "boxes"); hidden from the usage text.</summary>
+    public string? TestScene;
     public float FrameTime = 1f / 30f;
 
     public const string USAGE = """
@@ -65,6 +67,7 @@ public sealed class GameOptions
                     case "--walkthrough": o.Walkthrough = Next(); break;
                     case "--uncapped": o.Uncapped = true; break;
                     case "--benchmark": o.Benchmark = true; break;
+                    case "--test-scene": o.TestScene = Next(); break;
                     case "--size":
                         var s = Next().Split('x', 'X');
                         if (s.Length != 2 || !int.TryParse(s[0], out o.Width) || !int.TryParse(s[1], out o.Height) || o.Width < 64 || o.Height < 64)

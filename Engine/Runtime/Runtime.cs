@@ -75,6 +75,7 @@ public static class Runtime
         SceneManager.ResetState();
         Camera.ResetAll();
         KeyValueStore.Close();
+        FrameRenderer.ResetStatics();
         systems.Clear();
         Renderer = null;
         IsQuitting = false;

@@ -11,4 +11,7 @@ public interface ISceneSource
     /// problem found in <paramref name="problems"/>; the running game is left as it was.
     /// </summary>
     bool TryBuild(int buildIndex, out string sceneName, out List<SceneObject> roots, out IReadOnlyList<string> problems);
+
+    /// <summary>The file a build index comes from, when it comes from one.</summary>
+    string? SourcePathOf(int buildIndex) => null;
 }

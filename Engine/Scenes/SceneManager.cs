@@ -80,7 +80,7 @@ public static class SceneManager
         }
         var old = ActiveScene;
         for (var i = old.roots.Count - 1; i >= 0; i--) World.DestroyNow(old.roots[i]);
-        var scene = new Scene(buildIndex, name);
+        var scene = new Scene(buildIndex, name) { SourcePath = Source.SourcePathOf(buildIndex) };
         Place(scene, roots);
         return true;
     }

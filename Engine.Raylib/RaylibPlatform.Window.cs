@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+
+namespace Gloam.Engine.Raylib;
+
+public static partial class RaylibPlatform
+{
+    public const string WINDOW_TITLE = "Gloam";
+
+    static RaylibRenderer? renderer;
+    static Letterbox box;
+    static bool uncapped;
+    static int pacedAt = int.MinValue;
+    static bool presentedOnce;
+
+    public static bool WindowOpen { get; private set; }
+
+    /// <summary>Seconds from the start of the process to the first picture shown in the window.</summary>
+    public static double FirstPresentSeconds { get; private set; }
+
+    /// <summary>Where the picture sits in the window (window pixels, top-left origin).</summary>
+    public static Letterbox PictureRect => box;
+
+    internal static RaylibRenderer? Renderer => renderer;
+
+    /// <summary>
+    /// Opens the window (portrait, resizable) and makes raylib the engine's renderer. The game's picture is
+    /// the largest portrait rectangle that fits; <see cref="Screen"/> reports its size.
+    /// </summary>
+    public static void OpenWindow(int width, int height, bool uncappedFrames = false, bool hidden = false)
+    {
+        if (WindowOpen) return;
+        R.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        R.SetConfigFlags(flags);
+        R.InitWindow(width, height, WINDOW_TITLE);
+        R.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        R.SetWindowMinSize(90, 160);
+        WindowOpen = true;
+        uncapped = uncappedFrames;
+        pacedAt = int.MinValue;
+        presentedOnce = false;
+        Fit();
+        renderer = new RaylibRenderer(Path.Combine(Application.ContentRoot, "Shaders"));
+        Runtime.Renderer = renderer;
+        Pace();
+    }
+
+    /// <summary>Reads the window's input into the engine; handles full screen (F11), resizing and closing.</summary>
+    public static void PollInput()
+    {
+        if (!WindowOpen) return;
+        if (R.WindowShouldClose()) Application.Quit();
+        if (R.IsKeyPressed(KeyboardKey.F11)) R.ToggleBorderlessWindowed();
+        if (R.GetScreenWidth() != lastWindowWidth || R.GetScreenHeight() != lastWindowHeight) Fit();
+        RaylibInput.Poll(box, Screen.Width, Screen.Height);
+        Pace();
+    }
+
+    static int lastWindowWidth, lastWindowHeight;
+
+    static void Fit()
+    {
+        lastWindowWidth = R.GetScreenWidth();
+        lastWindowHeight = R.GetScreenHeight();
+        box = Letterbox.Fit(lastWindowWidth, lastWindowHeight);
+        Screen.SetSize(box.PictureWidth, box.PictureHeight);
+    }
+
+    static void Pace()
+    {
+        var fps = uncapped ? 0 : Math.Max(0, Application.TargetFrameRate);
+        if (fps == pacedAt) return;
+        pacedAt = fps;
+        R.SetTargetFPS(fps);
+    }
+
+    /// <summary>Shows the frame's picture in the window with bars around it, then waits out the frame's pace.</summary>
+    public static void Present()
+    {
+        if (!WindowOpen || renderer == null) return;
+        var picture = renderer.Picture;
+        R.BeginDrawing();
+        R.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom row first: a negative height shows them upright.
+        R.DrawTexturePro(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        R.EndDrawing();
+        if (!presentedOnce)
+        {
+            presentedOnce = true;
+            FirstPresentSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info($"First frame presented {FirstPresentSeconds:0.000} s after the process started");
+        }
+    }
+
+    /// <summary>Saves the game's picture (without bars) as a PNG file; false, with a log line, when it cannot.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        if (renderer == null) return false;
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Log.Error($"Screenshot path '{path}' is not usable: {e.Message}");
+            return false;
+        }
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Error($"Screenshot path '{path}' must end in .png");
+            return false;
+        }
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot folder for '{full}' cannot be made: {e.Message}");
+            return false;
+        }
+        var image = renderer.ReadPicture();
+        var ok = R.ExportImage(image, full);
+        R.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+        return ok;
+    }
+
+    /// <summary>A pixel of a target as last rendered, from the bottom left (for checks; slow).</summary>
+    internal static Color ReadPixel(RenderTarget target, int x, int y)
+    {
+        var image = renderer!.ReadTarget(target);
+        var c = R.GetImageColor(image, x, target.Height - 1 - y);
+        R.UnloadImage(image);
+        return RaylibConvert.FromRaylib(c);
+    }
+
+    /// <summary>
+    /// Frees every GPU resource and starts a fresh renderer in the open window, for a new engine (tests keep one
+    /// window for the whole run: making GL contexts again and again in one process is what drivers like least).
+    /// </summary>
+    internal static void RestartRenderer()
+    {
+        if (!WindowOpen) return;
+        renderer?.ReleaseAll();
+        renderer = new RaylibRenderer(Path.Combine(Application.ContentRoot, "Shaders"));
+        Runtime.Renderer = renderer;
+        pacedAt = int.MinValue;
+        Fit();
+        Pace();
+    }
+
+    /// <summary>Frees the GPU resources and closes the window.</summary>
+    public static void CloseWindow()
+    {
+        if (!WindowOpen) return;
+        renderer?.ReleaseAll();
+        if (ReferenceEquals(Runtime.Renderer, renderer)) Runtime.Renderer = null;
+        renderer = null;
+        R.CloseWindow();
+        WindowOpen = false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Gloam.Engine;
+
+public enum MaterialPropertyKind { Float, Vector, Color, Texture, RenderTarget }

@@ -1,0 +1,10 @@
+namespace Gloam.Tests.Engine.Scenes;
+
+/// <summary>A plain data class filled member by member, with a reference inside.</summary>
+public sealed class SceneFileData
+{
+    public string? title;
+    public Color color = Color.White;
+    public float weight = 1f;
+    public SceneObject? link;
+}

@@ -1,0 +1,4 @@
+namespace Gloam.Tests.Engine.Scenes.TwinA;
+
+/// <summary>One of two components sharing a short name, in different namespaces.</summary>
+public sealed class SceneFileTwin : Component { }

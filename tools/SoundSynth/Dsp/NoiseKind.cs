@@ -1,0 +1,3 @@
+namespace Gloam.Tools.SoundSynth.Dsp;
+
+public enum NoiseKind { White, Pink, Brown }
