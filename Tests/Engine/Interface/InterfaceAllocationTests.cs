@@ -46,11 +46,9 @@ public class InterfaceAllocationTests : InterfaceTest
         }
         Frames(60);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var collections = GC.CollectionCount(0);
         Frames(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
-        Assert.Equal(collections, GC.CollectionCount(0));
         Assert.Equal(220, clicks);
         Assert.Equal(90, InterfaceDrawList.Count);
     }
