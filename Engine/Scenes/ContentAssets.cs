@@ -22,6 +22,36 @@ public static class ContentAssets
         AssetResolver.Register(typeof(Texture), FindTexture);
         AssetResolver.Register(typeof(Font), FindFont);
         AssetResolver.Register(typeof(AudioClip), AudioClipLibrary.Find);
+        AssetResolver.Register(typeof(AudioMixer), FindMixer);
+        AssetResolver.Register(typeof(AudioMixerGroup), FindMixerGroup);
+        AssetResolver.Register(typeof(AudioMixerSnapshot), FindMixerSnapshot);
+    }
+
+    /// <summary>The mixer of Resources/Mixers/NAME.mixer, read once.</summary>
+    public static AudioMixer? FindMixer(string name)
+    {
+        if (!IsPlainName(name)) return null;
+        var full = Path.Combine(AudioClipLibrary.ResourcesRoot, "Mixers", name + ".mixer");
+        if (!File.Exists(full)) return null;
+        return (AudioMixer)files.GetOrAdd("mixer:" + full, _ => AudioMixerFile.Parse(name, File.ReadAllText(full)));
+    }
+
+    /// <summary>"Mixer/Group": a group of a mixer file ("Mixer/Master" is its master group).</summary>
+    public static AudioMixerGroup? FindMixerGroup(string name)
+    {
+        var slash = name.IndexOf('/');
+        if (slash <= 0) return null;
+        var mixer = FindMixer(name[..slash]);
+        var group = name[(slash + 1)..];
+        return mixer == null ? null : group == "Master" ? mixer.master : mixer.FindGroup(group);
+    }
+
+    /// <summary>"Mixer/Snapshot": a snapshot of a mixer file.</summary>
+    public static AudioMixerSnapshot? FindMixerSnapshot(string name)
+    {
+        var slash = name.IndexOf('/');
+        if (slash <= 0) return null;
+        return FindMixer(name[..slash])?.FindSnapshot(name[(slash + 1)..]);
     }
 
     /// <summary>Forgets cached assets, so files changed on disk are read again.</summary>

@@ -11,13 +11,14 @@ public class WorldPrefabTests : SoundTest
     {
         AudioClipLibrary.Clear();
         AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
-        AssetResolver.Register(typeof(AudioClip), AudioClipLibrary.Find);
+        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
+        ContentAssets.Clear();
+        ContentAssets.RegisterAll();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        AssetResolver.Unregister(typeof(AudioClip));
         AudioClipLibrary.ResourcesRootOverride = null;
         AudioClipLibrary.Clear();
     }
@@ -38,6 +39,8 @@ public class WorldPrefabTests : SoundTest
         var sounds = SoundManager.instance!;
         Assert.Same(world, sounds.sceneObject);
         Assert.Same(world, PoolManager.instance!.sceneObject);
+        Assert.Equal("Footsteps", sounds.mixerGroupDictionary["StoneStep"]!.name);
+        Assert.Equal("Interface", sounds.mixerGroupDictionary["LevelComplete"]!.name);
         Assert.Same(world, TerrainManager._instance!.sceneObject);
         Assert.Same(world, FXMachine.instance!.sceneObject);
 
