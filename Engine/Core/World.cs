@@ -24,24 +24,38 @@ public static class World
         Propagate(o, parentActive);
     }
 
+    // Lists reused by nested activation changes (a hook that activates something else), so SetActive allocates nothing.
+    static readonly Stack<List<SceneObject>> changeLists = new();
+
+    // Activity is settled for the whole subtree first, so a component's onCreate already sees its children as
+    // active; then the hooks run object by object, parents before children.
     static void Propagate(SceneObject o, bool parentActive)
+    {
+        var changed = changeLists.Count > 0 ? changeLists.Pop() : new List<SceneObject>(16);
+        MarkActivity(o, parentActive, changed);
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var c = changed[i];
+            var now = c.activeInHierarchy;
+            for (var k = 0; k < c.components.Count; k++)
+            {
+                if (c.activeInHierarchy != now) break; // a hook flipped it again; that change ran its own hooks
+                RefreshComponent(c.components[k]);
+            }
+        }
+        changed.Clear();
+        changeLists.Push(changed);
+    }
+
+    static void MarkActivity(SceneObject o, bool parentActive, List<SceneObject> changed)
     {
         var now = parentActive && o.activeSelf && !o.isTemplate && !o.destroyed && o.scene != null;
         if (now != o.activeInHierarchy)
         {
             o.activeInHierarchy = now;
-            // Index loops: hooks may add components or children while we walk.
-            for (var i = 0; i < o.components.Count; i++)
-            {
-                if (o.activeInHierarchy != now) return; // a hook flipped it again; that call did the rest
-                RefreshComponent(o.components[i]);
-            }
+            changed.Add(o);
         }
-        for (var i = 0; i < o.transform.ChildCount; i++)
-        {
-            if (o.activeInHierarchy != now) return;
-            Propagate(o.transform.GetChild(i).sceneObject, o.activeInHierarchy);
-        }
+        for (var i = 0; i < o.transform.ChildCount; i++) MarkActivity(o.transform.GetChild(i).sceneObject, now, changed);
     }
 
     /// <summary>Brings one component's created and active state in line with its object and enabled flag.</summary>

@@ -157,6 +157,25 @@ public class HookOrderTests : EngineTest
         Assert.Contains(ErrorLines(), l => l.StartsWith("Scene 5 could not be loaded"));
     }
 
+    [Fact]
+    public void On_creation_a_component_already_sees_its_children_active()
+    {
+        var root = SceneObject.CreateTemplate("root");
+        var probe = root.AddComponent<ChildProbe>();
+        SceneObject.CreateTemplate("child", root.transform).AddComponent<HookRecorder>().label = "C";
+        SceneObject.CreateTemplate("off", root.transform).SetActive(false);
+        SceneManager.Place(new Scene(1, "t"), new List<SceneObject> { root });
+        Assert.Equal(1, probe.activeChildRecordersAtCreate);
+        Assert.Equal(new[] { "C.create", "C.activate" }, HookRecorder.journal); // children's hooks come after the parent's
+    }
+
+    public class ChildProbe : Component
+    {
+        public int activeChildRecordersAtCreate = -1;
+        protected internal override void onCreate() =>
+            activeChildRecordersAtCreate = sceneObject.GetComponentsInChildren<HookRecorder>(includeInactive: false).Length + (HookRecorder.journal.Count * 100);
+    }
+
     public class SpawnOnFrame : Component
     {
         public int spawned;
