@@ -45,7 +45,9 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => active;
+    /// <summary>Enabled, on an object active in the hierarchy, and not destroyed; true from the moment an activation
+    /// settles, before this component's own onActivate runs (as a parent's hooks see it).</summary>
+    public bool IsActiveAndEnabled => enabledFlag && !tornDown && sceneObject != null && sceneObject.activeInHierarchy;
     public bool IsDestroyed => tornDown || sceneObject.IsDestroyed;
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
