@@ -33,10 +33,12 @@ public class Node : Component, Triggerable
     /// <summary>Every node by layer, in registration order; destroyed and inactive ones stay and are skipped.</summary>
     public static readonly List<List<Node>> allNodes = new();
 
-    // The search's working sets, reused so a tap allocates nothing.
+    // The search's open list is reused so a tap allocates nothing; membership of the open and closed sets and the
+    // came-from map live on the nodes, marked with the number of the search that wrote them.
     static readonly List<Node> open = new(64);
-    static readonly HashSet<Node> closed = new(128);
-    static readonly Dictionary<Node, Node> cameFrom = new(128);
+    static int searchNumber;
+    int openMark, closedMark, cameFromMark;
+    Node? cameFromNode;
 
     protected override void onCreate()
     {
@@ -232,62 +234,67 @@ public class Node : Component, Triggerable
     static bool FindPath(Node? current, Node? goal, bool doMove)
     {
         if (current == null || goal == null) return false;
-        closed.Clear();
+        var mark = ++searchNumber;
         open.Clear();
-        cameFrom.Clear();
         open.Add(current);
+        current.openMark = mark;
+        var goalPosition = goal.GetPosition();
         current.gScore = 0f;
         current.fScore = Heuristic(current, goal);
-        try
+        while (open.Count > 0)
         {
-            while (open.Count > 0)
+            var best = 0;
+            var bestScore = open[0].fScore;
+            for (var i = 1; i < open.Count; i++)
             {
-                var best = 0;
-                for (var i = 1; i < open.Count; i++)
-                    if (open[i].fScore < open[best].fScore) best = i; // ties keep the earlier entry
-                var node = open[best];
-                if (node == goal)
+                var f = open[i].fScore;
+                if (f < bestScore) { best = i; bestScore = f; } // ties keep the earlier entry
+            }
+            var node = open[best];
+            if (node == goal)
+            {
+                if (doMove) ReconstructPath(goal, mark);
+                open.Clear();
+                return true;
+            }
+            open.RemoveAt(best);
+            node.openMark = 0;
+            node.closedMark = mark;
+            var list = node.neighbors;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var neighbor = list[i];
+                if (neighbor == null || neighbor.closedMark == mark) continue;
+                var g = node.gScore + TerrainManager.GetTerrainCost(neighbor.terrain) + (neighbor.occupiedBy != null ? OCCUPIED_COST : 0);
+                var inOpen = neighbor.openMark == mark;
+                if (g < neighbor.gScore || !inOpen)
                 {
-                    if (doMove) ReconstructPath(cameFrom, goal);
-                    return true;
-                }
-                open.RemoveAt(best);
-                closed.Add(node);
-                var list = node.neighbors;
-                for (var i = 0; i < list.Count; i++)
-                {
-                    var neighbor = list[i];
-                    if (neighbor == null || closed.Contains(neighbor)) continue;
-                    var g = node.gScore + TerrainManager.GetTerrainCost(neighbor.terrain) + (neighbor.occupiedBy != null ? OCCUPIED_COST : 0);
-                    var inOpen = open.Contains(neighbor);
-                    if (g < neighbor.gScore || !inOpen)
+                    neighbor.cameFromNode = node;
+                    neighbor.cameFromMark = mark;
+                    neighbor.gScore = g;
+                    neighbor.fScore = g * g + Vector3.DistanceSquared(neighbor.GetPosition(), goalPosition);
+                    if (!inOpen)
                     {
-                        cameFrom[neighbor] = node;
-                        neighbor.gScore = g;
-                        neighbor.fScore = g * g + Heuristic(neighbor, goal);
-                        if (!inOpen) open.Add(neighbor);
+                        open.Add(neighbor);
+                        neighbor.openMark = mark;
                     }
                 }
             }
-            return false;
         }
-        finally
-        {
-            open.Clear();
-            closed.Clear();
-            cameFrom.Clear();
-        }
+        return false;
     }
 
     static float Heuristic(Node n1, Node n2) => Vector3.DistanceSquared(n1.GetPosition(), n2.GetPosition());
 
-    static void ReconstructPath(Dictionary<Node, Node> came, Node goal)
+    static void ReconstructPath(Node goal, int mark)
     {
         goal.nextNode = null;
         var n = goal;
-        while (came.TryGetValue(n, out var from))
+        while (n.cameFromMark == mark && n.cameFromNode != null)
         {
+            var from = n.cameFromNode;
             from.nextNode = n;
+            n.cameFromMark = 0; // each link is followed once, so a stale loop cannot form
             n = from;
         }
     }
