@@ -73,6 +73,7 @@ internal sealed class RaylibRenderer : FrameRenderer
 
     protected override void EndCamera(Camera camera, RenderTarget target)
     {
+        if (camera.targetTexture == null) DebugDrawer.Draw();
         Rl.DrawRenderBatchActive();
         Rl.SetCullFace(1);
         Rl.DisableDepthTest();

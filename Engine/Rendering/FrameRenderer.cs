@@ -192,5 +192,6 @@ public abstract class FrameRenderer : IFrameRenderer
         RenderTargetPool.Reset();
         Font.ResetDefault();
         InterfaceDrawList.Clear();
+        DebugDraw.Clear();
     }
 }

@@ -28,9 +28,16 @@ public sealed class ObjectGeneratorContext
     /// <summary>Reports a problem at <paramref name="at"/>; the file will be refused.</summary>
     public void Report(JsonItem at, string message) => loader.Problem(scope, at, Path, Property, message);
 
+    /// <summary>Reports a problem of one part of the shorthand: <paramref name="field"/> names it ("grid.rows").</summary>
+    public void Report(JsonItem at, string field, string message) => loader.Problem(scope, at, Path, field, message);
+
     /// <summary>Reads <paramref name="item"/> as a <paramref name="type"/> by the file rules (no references); false after reporting why not.</summary>
     public bool TryRead(JsonItem item, Type type, out object? value) =>
         loader.TryRead(item, type, new ValueSite(scope, Path, Property), null, out value);
+
+    /// <summary>As <see cref="TryRead(JsonItem, Type, out object?)"/>, naming <paramref name="field"/> in problems.</summary>
+    public bool TryRead(JsonItem item, Type type, string field, out object? value) =>
+        loader.TryRead(item, type, new ValueSite(scope, Path, field), null, out value);
 
     /// <summary>Places the prefab <paramref name="prefab"/> under <paramref name="parent"/>; null after reporting why not.</summary>
     public SceneObject? PlacePrefab(string prefab, Transform parent, JsonItem at) =>

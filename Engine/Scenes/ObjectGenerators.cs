@@ -7,7 +7,7 @@ namespace Gloam.Engine;
 public static class ObjectGenerators
 {
     static readonly object gate = new();
-    static readonly Dictionary<string, ObjectGenerator> generators = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, ObjectGenerator> generators = new(StringComparer.Ordinal) { [GridGenerator.PROPERTY] = GridGenerator.Build };
 
     public static void Register(string property, ObjectGenerator generator)
     {
