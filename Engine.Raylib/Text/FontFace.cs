@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
 using HbFont = HarfBuzzSharp.Font;
@@ -52,7 +53,10 @@ internal sealed class FontFace : IDisposable
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
         if (!SfntTables.LooksLikeFont(data)) return null;
-        var blob = Blob.FromStream(new MemoryStream(data, writable: false));
+        // HarfBuzz reads the font for as long as the face lives, so it gets memory of its own that the GC cannot move.
+        var native = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, native, data.Length);
+        var blob = new Blob(native, data.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(native));
         var face = new Face(blob, 0);
         if (face.GlyphCount == 0 || face.UnitsPerEm <= 0)
         {
@@ -63,7 +67,10 @@ internal sealed class FontFace : IDisposable
         return new FontFace(path, data, blob, face);
     }
 
-    public bool Has(int codepoint) => font.TryGetNominalGlyph((uint)codepoint, out var g) && g != 0;
+    public bool Has(int codepoint) => GlyphOf(codepoint) != 0;
+
+    /// <summary>The glyph id the character map gives a code point; 0 when the font lacks it.</summary>
+    public uint GlyphOf(int codepoint) => font.TryGetNominalGlyph((uint)codepoint, out var g) ? g : 0;
 
     /// <summary>Whether the glyph leaves ink (spaces and format characters do not).</summary>
     public bool HasInk(uint glyph) => font.TryGetGlyphExtents(glyph, out var e) && e.Width != 0 && e.Height != 0;

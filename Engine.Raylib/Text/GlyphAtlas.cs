@@ -49,6 +49,8 @@ internal sealed unsafe class GlyphAtlas
         return slot;
     }
 
+    public uint GlyphAt(int slot) => glyphs[slot];
+
     public ref readonly Rectangle Rec(int slot) => ref recs[slot];
 
     /// <summary>The bitmap's top left from the pen on the baseline, in atlas pixels (y down).</summary>

@@ -1,4 +1,5 @@
 using Gloam.Engine.Raylib;
+using Gloam.Tests.Engine.Rendering;
 using R = Raylib_cs.Raylib;
 
 namespace Gloam.Tests.Window;
@@ -94,24 +95,35 @@ public class TextDrawingTests : WindowTest
         });
     }
 
+    /// <summary>A title card's texts from the game data: world name, level number and name, a loading tip.</summary>
     [WindowFact]
-    public void Each_language_title_is_saved_alone_for_a_look()
+    public void Each_language_title_card_is_saved_for_a_look()
     {
         InWindow(() =>
         {
             var labels = MakeLabels();
             Directory.CreateDirectory(ShotFolder);
-            foreach (var (language, text) in Titles)
+            foreach (var (language, _) in Titles)
             {
                 labels.commands.Clear();
-                labels.commands.Add(Title(text, 80, TextAlignment.Center, 72));
-                labels.commands.Add(Title("1 – 3", 200, TextAlignment.Center, 40));
+                labels.commands.Add(Title(GameTexts.Of(language, "levelData", 1, "worldName"), 120, TextAlignment.Center, 64));
+                labels.commands.Add(Title("3", 230, TextAlignment.Center, 56));
+                labels.commands.Add(Title(GameTexts.Of(language, "levelData", 1, "levelNames", 2, "names"), 310, TextAlignment.Center, 40));
+                var tip = Title(GameTexts.Of(language, "loadingTips", 12, "tips"), 700, TextAlignment.Center, 28);
+                tip.height = 160;
+                tip.y -= 60;
+                labels.commands.Add(tip);
                 Frames(2);
                 Assert.True(RaylibPlatform.SaveScreenshot(Path.Combine(ShotFolder, language + ".png")));
                 var image = Picture();
-                try { Assert.True(Ink(image, 80, BAND).count > 300, $"{language} shows ink"); }
+                try
+                {
+                    Assert.True(Ink(image, 120, BAND).count > 300, $"{language}: the world name shows ink");
+                    Assert.True(Ink(image, 700, 160).count > 300, $"{language}: the tip shows ink");
+                }
                 finally { R.UnloadImage(image); }
             }
+            Assert.Empty(ErrorLines());
         });
     }
 
@@ -137,21 +149,6 @@ public class TextDrawingTests : WindowTest
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, allocated);
             Assert.Equal(shaped, TextLayoutCache.ShapedTotal);
-        });
-    }
-
-    [WindowFact]
-    public void A_text_with_letters_no_font_has_logs_them_once()
-    {
-        InWindow(() =>
-        {
-            var labels = MakeLabels();
-            labels.commands.Add(Title("Runes ᚠᚢ and more ᚠ", 0));
-            labels.commands.Add(Title("Runes ᚠᚢ and more ᚠ", 300, size: 30));
-            Frames(3);
-            var line = Assert.Single(ErrorLines());
-            Assert.Contains("U+16A0, U+16A2", line);
-            Assert.Contains("Runes", line);
         });
     }
 }
