@@ -110,6 +110,9 @@ public class TextDrawingTests : WindowTest
                 labels.commands.Add(Title("3", 230, TextAlignment.Center, 56));
                 labels.commands.Add(Title(GameTexts.Of(language, "levelData", 1, "levelNames", 2, "names"), 310, TextAlignment.Center, 40));
                 var tip = Title(GameTexts.Of(language, "loadingTips", 12, "tips"), 700, TextAlignment.Center, 28);
+                // Narrow, so every language wraps: Thai at its zero-width spaces, Japanese between letters.
+                tip.x = 100;
+                tip.width = 340;
                 tip.height = 160;
                 tip.y -= 60;
                 labels.commands.Add(tip);
