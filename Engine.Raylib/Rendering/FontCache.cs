@@ -12,8 +12,6 @@ internal sealed class FontCache
         layouts = new TextLayoutCache(library);
     }
 
-    public FontLibrary Library => library;
-
     public TextLayoutCache Layouts => layouts;
 
     public void ReleaseAll()

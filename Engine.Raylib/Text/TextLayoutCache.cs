@@ -52,8 +52,6 @@ internal sealed class TextLayoutCache : IDisposable
         Log.Error($"Text '{text}' has letters no font can show: {codes}");
     }
 
-    public void Clear() => layouts.Clear();
-
     public void Dispose()
     {
         layouts.Clear();
