@@ -6,17 +6,14 @@ namespace Gloam.Engine.Raylib;
 
 /// <summary>
 /// Draws the interface's rectangles, images and texts over the picture, in list order. Commands are in pixels
-/// with the origin at the bottom left; raylib's 2D mode starts at the top, so every y is turned over. Text is
-/// laid out glyph by glyph (no strings made per frame): lines break at '\n' and, when asked, between words at the
-/// rectangle's width; the block of lines is centred in the rectangle's height.
+/// with the origin at the bottom left; raylib's 2D mode starts at the top, so every y is turned over. Texts come
+/// shaped and broken into lines from the layout cache (a frame of unchanged labels shapes nothing) and draw glyph
+/// by glyph from our atlases; the block of lines is centred in the rectangle's height.
 /// </summary>
 internal sealed class InterfaceDrawer
 {
     readonly FontCache fonts;
     readonly TextureCache textures;
-    readonly List<int> lineStarts = new();
-    readonly List<int> lineEnds = new();
-    readonly List<float> lineWidths = new();
 
     public InterfaceDrawer(FontCache fonts, TextureCache textures)
     {
@@ -47,76 +44,67 @@ internal sealed class InterfaceDrawer
         }
     }
 
-    unsafe void DrawText(in InterfaceDrawCommand c, float top, Raylib_cs.Color tint)
+    void DrawText(in InterfaceDrawCommand c, float top, Raylib_cs.Color tint)
     {
-        var font = fonts.Get(c.font ?? Engine.Font.Default);
         var size = c.fontSize > 0 ? c.fontSize : 24f;
-        var scale = size / font.Font.BaseSize;
         var text = c.text!;
-        Layout(font, text, scale, c.wrap ? c.width : float.PositiveInfinity);
-        var y = top + (c.height - lineStarts.Count * size) * 0.5f;
-        for (var line = 0; line < lineStarts.Count; line++, y += size)
+        var layout = fonts.Layouts.Get(text, c.font, size, c.wrap ? c.width : float.PositiveInfinity);
+        if (layout == null) { DrawInBuiltInFont(c, text, size, top, tint); return; }
+        for (var i = 0; i < layout.atlases.Count; i++)
+            if (layout.atlases[i].Stale) layout.atlases[i].Rebuild();
+        var lineTop = top + (c.height - layout.lines.Count * layout.lineHeight) * 0.5f;
+        for (var l = 0; l < layout.lines.Count; l++, lineTop += layout.lineHeight)
         {
-            var x = c.alignment switch
+            var line = layout.lines[l];
+            var alignment = c.alignment;
+            // Right-to-left readers start lines at the right: Left and Right swap for them.
+            if (line.rightToLeft && alignment != TextAlignment.Center) alignment = alignment == TextAlignment.Left ? TextAlignment.Right : TextAlignment.Left;
+            var x = alignment switch
             {
-                TextAlignment.Center => c.x + (c.width - lineWidths[line]) * 0.5f,
-                TextAlignment.Right => c.x + c.width - lineWidths[line],
+                TextAlignment.Center => c.x + (c.width - line.width) * 0.5f,
+                TextAlignment.Right => c.x + c.width - line.width,
                 _ => c.x,
             };
-            for (var i = lineStarts[line]; i < lineEnds[line]; i++)
-            {
-                var cp = Next(text, ref i);
-                var g = font.IndexOf(cp);
-                if (cp != ' ') R.DrawTextCodepoint(font.Font, font.Font.Glyphs[g].Value, new Vector2(x, y), size, tint);
-                x += font.Advance(g) * scale;
-            }
+            var baseline = lineTop + layout.ascent;
+            for (var g = line.firstGlyph; g < line.firstGlyph + line.glyphCount; g++) DrawGlyph(layout.glyphs[g], x, baseline, tint);
         }
     }
 
-    void Layout(GpuFont font, string text, float scale, float maxWidth)
+    static void DrawGlyph(in ShapedGlyph glyph, float lineX, float baseline, Raylib_cs.Color tint)
     {
-        lineStarts.Clear(); lineEnds.Clear(); lineWidths.Clear();
-        int start = 0, lastSpace = -1;
-        float width = 0, widthAtSpace = 0;
-        for (var i = 0; i < text.Length; i++)
+        var atlas = glyph.atlas;
+        if (atlas.Texture.Id == 0) return;
+        ref readonly var rec = ref atlas.Rec(glyph.slot);
+        var k = glyph.scale;
+        // Whole pixels keep the glyphs' edges sharp.
+        var x = MathF.Round(lineX + glyph.x + atlas.OffsetX(glyph.slot) * k);
+        var y = MathF.Round(baseline + glyph.y + atlas.OffsetY(glyph.slot) * k);
+        const float pad = GlyphAtlas.PADDING;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var destination = new Rectangle(x - pad * k, y - pad * k, source.Width * k, source.Height * k);
+        R.DrawTexturePro(atlas.Texture, source, destination, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>The last resort when no font file can be read: raylib's own font, one line, letters it lacks as '?'.</summary>
+    static void DrawInBuiltInFont(in InterfaceDrawCommand c, string text, float size, float top, Raylib_cs.Color tint)
+    {
+        var font = R.GetFontDefault();
+        var scale = size / font.BaseSize;
+        var x = c.x;
+        var y = top + (c.height - size) * 0.5f;
+        for (var i = 0; i < text.Length; i += 0)
         {
-            var at = i;
-            var cp = Next(text, ref i);
-            if (cp == '\n')
-            {
-                AddLine(start, at, width);
-                start = i + 1; width = 0; lastSpace = -1;
-                continue;
-            }
-            var advance = font.Advance(font.IndexOf(cp)) * scale;
-            if (cp == ' ') { lastSpace = at; widthAtSpace = width; }
-            if (width + advance > maxWidth && lastSpace > start)
-            {
-                AddLine(start, lastSpace, widthAtSpace);
-                start = lastSpace + 1;
-                width -= widthAtSpace + font.Advance(font.IndexOf(' ')) * scale;
-                lastSpace = -1;
-            }
-            width += advance;
+            var cp = TextScripts.At(text, i, out var n);
+            i += n;
+            var index = R.GetGlyphIndex(font, cp);
+            if (cp != ' ') R.DrawTextCodepoint(font, cp, new Vector2(x, y), size, tint);
+            x += (GlyphAdvance(font, index) + 1) * scale;
         }
-        AddLine(start, text.Length, width);
     }
 
-    void AddLine(int start, int end, float width)
+    static unsafe float GlyphAdvance(Raylib_cs.Font font, int index)
     {
-        lineStarts.Add(start);
-        lineEnds.Add(end);
-        lineWidths.Add(width);
-    }
-
-    static int Next(string text, ref int i)
-    {
-        var ch = text[i];
-        if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-        {
-            i++;
-            return char.ConvertToUtf32(ch, text[i]);
-        }
-        return ch;
+        var g = font.Glyphs[index];
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
     }
 }

@@ -1,9 +1,10 @@
 namespace Gloam.Engine;
 
 /// <summary>
-/// A font file of Assets/Fonts; the backend builds a glyph atlas for the code points the texts need. Every font
-/// starts with Latin (Polish and Turkish letters included) and Cyrillic; <see cref="Require"/> adds more, and the
-/// backend builds the atlas again when <see cref="Version"/> moves.
+/// A font file of Assets/Fonts. The backend shapes texts with it first and takes whatever it lacks from the other
+/// fonts of Assets/Fonts by script, drawing the glyphs the shaped texts use from atlases of its own.
+/// <see cref="Codepoints"/>, <see cref="Require"/> and <see cref="Version"/> track the letters asked of the font,
+/// for tools and checks; drawing does not need them.
 /// </summary>
 public class Font : Asset
 {
