@@ -40,14 +40,17 @@ const float SOFTNESS = 0.022;
 vec3 FaceColor(vec4 c) { return c.a > 0.0 ? c.rgb : vec3(1.0); }
 
 // How much of the light reaches the fragment: 1 in light, 0 behind an occluder, soft at the edge.
-float Unshadowed(samplerCube map, vec3 fromLight, float dist)
+float Unshadowed(samplerCube map, vec3 fromLight, float dist, float cosine)
 {
     vec3 dir = fromLight / dist;
     vec3 helper = abs(dir.y) < 0.9 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
     vec3 t = normalize(cross(helper, dir)) * SOFTNESS;
     vec3 b = cross(dir, t);
-    // The surface itself is in the map: the bias keeps it from shadowing itself, growing with the texel size.
-    float reach = dist - (0.04 + 0.02 * dist);
+    // The surface itself is in the map: the bias keeps it from shadowing itself. Seen at a slant, the spread
+    // samples land on nearer parts of the same surface, so the bias grows with the slope.
+    float c = clamp(cosine, 0.2, 1.0);
+    float slope = sqrt(1.0 - c * c) / c;
+    float reach = dist - (0.03 + dist * (0.012 + SOFTNESS * 1.5 * slope));
     float lit = 0.0;
     lit += step(reach, textureLod(map, dir, 0.0).r * SHADOW_DISTANCE_SCALE);
     lit += step(reach, textureLod(map, dir + t + b, 0.0).r * SHADOW_DISTANCE_SCALE);
@@ -57,13 +60,22 @@ float Unshadowed(samplerCube map, vec3 fromLight, float dist)
     return lit / 5.0;
 }
 
-float Unshadowed(int slot, vec3 fromLight, float dist)
+// One slot's light at the fragment; slots are unrolled because GLSL 330 cannot index sampler arrays.
+vec3 SlotLight(int i, samplerCube map, vec3 n, bool receives, inout float nearness)
 {
-    // GLSL 330 cannot index sampler arrays.
-    if (slot == 0) return Unshadowed(_ShadowCube0, fromLight, dist);
-    if (slot == 1) return Unshadowed(_ShadowCube1, fromLight, dist);
-    if (slot == 2) return Unshadowed(_ShadowCube2, fromLight, dist);
-    return Unshadowed(_ShadowCube3, fromLight, dist);
+    float radius = _LightRadii[i];
+    if (radius <= 0.0) return vec3(0.0);
+    vec3 toLight = vec3(_LightPosX[i], _LightPosY[i], _LightPosZ[i]) - fragPosition;
+    float d = length(toLight);
+    nearness = max(nearness, clamp(1.0 - d / (radius * AMBIENT_REACH), 0.0, 1.0));
+    if (d >= radius || d < 0.0001) return vec3(0.0);
+    vec3 l = toLight / d;
+    float f = 1.0 - d / radius;
+    float falloff = f * f * (3.0 - 2.0 * f);
+    float cosine = dot(n, l);
+    float facing = mix(BACK_LIGHT, 1.0, max(cosine, 0.0));
+    float shadow = receives ? Unshadowed(map, -toLight, d, cosine) : 1.0;
+    return vec3(_LightColorR[i], _LightColorG[i], _LightColorB[i]) * (falloff * facing * shadow);
 }
 
 void main()
@@ -74,22 +86,11 @@ void main()
     vec3 base = fragColor.rgb * FaceColor(_Color) * face;
     bool receives = fragColor.a < 0.5;
 
-    vec3 light = vec3(0.0);
     float nearness = 0.0;
-    for (int i = 0; i < 4; i++)
-    {
-        float radius = _LightRadii[i];
-        if (radius <= 0.0) continue;
-        vec3 toLight = vec3(_LightPosX[i], _LightPosY[i], _LightPosZ[i]) - fragPosition;
-        float d = length(toLight);
-        nearness = max(nearness, clamp(1.0 - d / (radius * AMBIENT_REACH), 0.0, 1.0));
-        if (d >= radius) continue;
-        float f = 1.0 - d / radius;
-        float falloff = f * f * (3.0 - 2.0 * f);
-        float facing = mix(BACK_LIGHT, 1.0, max(dot(n, toLight / max(d, 0.0001)), 0.0));
-        float shadow = receives && d > 0.0001 ? Unshadowed(i, -toLight, d) : 1.0;
-        light += vec3(_LightColorR[i], _LightColorG[i], _LightColorB[i]) * falloff * facing * shadow;
-    }
+    vec3 light = SlotLight(0, _ShadowCube0, n, receives, nearness)
+               + SlotLight(1, _ShadowCube1, n, receives, nearness)
+               + SlotLight(2, _ShadowCube2, n, receives, nearness)
+               + SlotLight(3, _ShadowCube3, n, receives, nearness);
     float ambient = mix(AMBIENT_FAR, AMBIENT_NEAR, nearness * nearness);
     finalColor = vec4(base * (vec3(ambient) + light), 1.0);
 }
