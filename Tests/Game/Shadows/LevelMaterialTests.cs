@@ -76,4 +76,26 @@ public class LevelMaterialTests : ShadowTest
         Step();
         Assert.Equal(2, Renders(lc));
     }
+
+    [Fact]
+    public void The_shadow_light_prefab_places_a_LightCam_on_its_own_light_with_overrides()
+    {
+        ContentAssets.Clear();
+        ContentAssets.RegisterAll();
+        const string placed = """
+            { 'buildIndex': 2, 'name': 'Lamp', 'objects': [
+                { 'prefab': 'ShadowLight', 'name': 'Lamp', 'position': [0, 2, 0],
+                  'overrides': { 'LightCam.index': 2, 'TeloLight.range': 3 } } ] }
+            """;
+        var prefabs = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs"));
+        var scene = SceneFileLoader.LoadSceneText(placed.Replace('\'', '"'), "lamp.scene", prefabs);
+        SceneManager.Place(new Scene(scene.BuildIndex, scene.Name), scene.Roots);
+        Step();
+        var lc = scene.Roots[0].GetComponent<LightCam>()!;
+        Assert.Same(scene.Roots[0].GetComponent<TeloLight>(), lc.light);
+        Assert.Same(ContentAssets.FindMaterial("Level"), lc.materials[0]);
+        Assert.Equal(new Vector4(0, 0, 3, 0), lc.materials[0].GetVector("_LightRadii"));
+        Assert.Equal(1, Renders(lc));
+        Assert.Empty(ErrorLines());
+    }
 }
