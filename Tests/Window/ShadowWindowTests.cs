@@ -43,7 +43,7 @@ public class ShadowWindowTests : WindowTest
         o.SetActive(true);
     }
 
-    static void Lamp(Vector3 position, float range, Material material)
+    static LightCam Lamp(Vector3 position, float range, Material material)
     {
         var o = Make("Lamp");
         o.SetActive(false);
@@ -60,6 +60,7 @@ public class ShadowWindowTests : WindowTest
         lc.light = light;
         lc.materials = new[] { material };
         o.SetActive(true);
+        return lc;
     }
 
     Color At(Camera camera, Vector3 world)
@@ -87,6 +88,32 @@ public class ShadowWindowTests : WindowTest
             Assert.True(lit.r > behind.r + 0.2f, $"lit {lit} against behind the occluder {behind}");
             Assert.True(behind.r > 0f, $"ambient keeps the shadow {behind} from pure black");
             Assert.True(lit.r > far.r + 0.2f, $"lit {lit} against far from the lamp {far}");
+        });
+    }
+
+    [WindowFact]
+    public void Lit_frames_that_re_render_a_cube_map_each_frame_allocate_nothing_after_warm_up()
+    {
+        InWindow(() =>
+        {
+            TopCamera();
+            var level = new Material("Level");
+            Box("Floor", Vector3.Zero, new Vector3(8, 0.2f, 8), level, receiveShadow: true);
+            var lamp = Lamp(new Vector3(0, 3, 0), 8f, level);
+            var step = 0;
+            void Run(int frames)
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    lamp.transform.Position = new Vector3(0.01f * (++step % 50), 3, 0);
+                    Frames(1);
+                }
+            }
+            Run(60);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Run(120);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(181, lamp.renderTexture!.RenderCount);
         });
     }
 }
