@@ -1,0 +1,29 @@
+using Gloam.Engine;
+
+namespace Gloam.Game;
+
+/// <summary>Flickers a whole interface group: every cooldown its alpha jumps to a random value.</summary>
+public class UI_Flicker_Group : Component
+{
+    public FadingGroup? flickeringGroup;
+    public float alphaMinimum;
+    public float alphaMaximum;
+    public float flickerCooldown;
+
+    public float nextFlick;
+
+    protected override void onFirstFrame() => nextFlick = 0f;
+
+    protected override void onFrame()
+    {
+        if (nextFlick < 0f)
+        {
+            if (flickeringGroup != null) flickeringGroup.alpha = Rng.Range(alphaMinimum, alphaMaximum);
+            nextFlick = flickerCooldown;
+        }
+        else
+        {
+            nextFlick -= Clock.FrameTime;
+        }
+    }
+}
