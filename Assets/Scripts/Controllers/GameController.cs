@@ -45,7 +45,7 @@ public class GameController : Component
     [RuntimeState] public byte nextScene;
     [RuntimeState] public bool showingLoadingTip;
     /// <summary>The loading tip's reveal; stays none until the interface controller is in the game.</summary>
-    [RuntimeState] public Component? loadingTipReveal;
+    [RuntimeState] public UI_RevealAfterSeconds? loadingTipReveal;
     [RuntimeState] public bool levelStarted;
     [RuntimeState] public bool destroyControllers;
     [RuntimeState] public SceneObject? clickFeedbackObj;
@@ -184,7 +184,7 @@ public class GameController : Component
         SoundManager.EndLevel(destroyControllers);
         PoolManager.EndLevel(destroyControllers);
         BreathManager.EndLevel(destroyControllers);
-        FadeOutLoadingTip(loadingTipReveal);
+        loadingTipReveal?.FadeOut();
         var unlockNextLevel = SceneManager.ActiveBuildIndex < nextScene && nextScene < LEVEL_SELECT_IDX;
         GlobalController.HandleLevelEnd(unlockNextLevel);
         Log.Info("Loading level: " + nextScene.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -199,9 +199,7 @@ public class GameController : Component
 
     static void FadeGhostWorldOut() { }
 
-    static Component? ShowLoadingTip(float fadeInTime) => null;
-
-    static void FadeOutLoadingTip(Component? reveal) { }
+    static UI_RevealAfterSeconds? ShowLoadingTip(float fadeInTime) => null;
 
     public static GameController? GetInstance() => _instance;
 
