@@ -70,6 +70,7 @@ public abstract class LevelTest : GameTest
         var target = SceneObject.Create(node.sceneObject.name + " target");
         target.AddComponent<ArrivalRecorder>().Init(node.sceneObject.name, log);
         var t = node.sceneObject.AddComponent<Trigger>();
+        t.triggersMultiple = true; // every arrival, not only the first
         t.triggeredObjects.Add(target);
         node.trigger = t;
     }
