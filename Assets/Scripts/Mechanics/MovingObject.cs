@@ -109,9 +109,11 @@ public class MovingObject : Shaker, Triggerable
             var before = myPos;
             var step = speed * Clock.FrameTime;
             var remaining = targetPos - myPos;
-            if (step * step < remaining.LengthSquared())
+            var next = myPos + remaining / remaining.Length() * step;
+            // A step that ends within the equality margin arrives too, or the piece would hang there short of its stop.
+            if (step * step < remaining.LengthSquared() && !Approx.Equal(next, targetPos))
             {
-                myPos += remaining / remaining.Length() * step;
+                myPos = next;
             }
             else
             {
