@@ -1,0 +1,52 @@
+using Gloam.Game;
+
+namespace Gloam.Tests.Game.Mechanics;
+
+public class MechanismFrameAllocationTests : MechanicsTest
+{
+    [Fact]
+    public void Scene_4_with_its_ferry_shuttling_on_a_repeating_trigger_allocates_nothing_per_frame_after_warm_up()
+    {
+        AudioClipLibrary.Clear();
+        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
+        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
+        ContentAssets.Clear();
+        ContentAssets.RegisterAll();
+        try
+        {
+            var source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+            SceneManager.Source = source;
+            // The world's managers come from the world's first level and stay, as they do in play.
+            SceneManager.Place(SceneManager.ActiveScene, new List<SceneObject> { source.Prefabs.Build("World") });
+            Assert.True(SceneManager.LoadNow(4));
+            Step(1, Frame);
+            GameController.StartLevel();
+            var plate = World.FindAll<Node>().Single(n => n.sceneObject.name == "ferry-plate");
+            var ferry = World.FindAll<MovingObject>().Single(m => m.sceneObject.name == "Ferry");
+            ((Triggerable)plate.trigger!).Trigger(Player.GetPlayer()!.sceneObject);
+            Step(240, Frame); // two whole periods: every path of the frame has run once
+
+            var stops = 0;
+            var lastStop = ferry.curChild;
+            var movingFrames = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 600; f++)
+            {
+                Step(1, Frame);
+                if (ferry.curChild != lastStop) { stops++; lastStop = ferry.curChild; }
+                if (!Approx.Equal(ferry.myPos, ferry.targetPos)) movingFrames++;
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            Assert.True(stops >= 5, $"the ferry set off {stops} times"); // every 3.5 seconds over 20
+            Assert.True(movingFrames > 200, $"the ferry moved in {movingFrames} frames");
+            Assert.Empty(ErrorLines());
+        }
+        finally
+        {
+            AudioClipLibrary.ResourcesRootOverride = null;
+            AudioClipLibrary.Clear();
+        }
+    }
+}
