@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Gloam.Engine;
 using Gloam.Engine.Raylib;
+using Gloam.Game;
 
 namespace Gloam;
 
@@ -9,6 +10,9 @@ public static class GameHost
 {
     /// <summary>Frames left out of benchmark figures while caches fill and the JIT settles.</summary>
     const int BENCHMARK_WARM_UP = 60;
+
+    /// <summary>The walkthrough being played, when one was asked for.</summary>
+    static WalkthroughRunner? walkthrough;
 
     public static int Run(GameOptions options)
     {
@@ -23,6 +27,17 @@ public static class GameHost
         KeyValueStore.Open(Application.DataDirectory);
         AudioSystem.Install(options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.Open());
 
+        if (options.Walkthrough != null)
+        {
+            walkthrough = WalkthroughRunner.Load(options.Walkthrough);
+            if (walkthrough == null)
+            {
+                KeyValueStore.Close();
+                Log.CloseFile();
+                return 1;
+            }
+        }
+
         // The window comes first, so the first scene sees the picture's real size.
         if (!options.Headless) RaylibPlatform.OpenWindow(options.Width, options.Height, options.Uncapped);
         if (!LoadFirstScene(options, content))
@@ -33,6 +48,11 @@ public static class GameHost
             return 1;
         }
         var code = options.Headless ? RunHeadless(options) : RunWindow(options);
+        if (walkthrough != null && !walkthrough.Passed)
+        {
+            if (!walkthrough.Done) Log.Error($"Walkthrough {options.Walkthrough} did not finish");
+            code = 1;
+        }
         KeyValueStore.Close();
         Log.CloseFile();
         return code;
@@ -43,7 +63,8 @@ public static class GameHost
         if (options.TestScene != null) return WindowTestScenes.Build(options.TestScene);
         var source = new FileSceneSource(Path.Combine(content, "Scenes"), Path.Combine(content, "Prefabs"));
         SceneManager.Source = source;
-        var first = options.Scene ?? 0;
+        // A walkthrough plays the level it sits beside.
+        var first = options.Scene ?? (options.Walkthrough != null ? WalkthroughFile.BuildIndexOf(options.Walkthrough) : 0);
         if (SceneManager.LoadNow(first))
         {
             // A scene run on its own is being worked on: show each save at once.
@@ -59,11 +80,13 @@ public static class GameHost
         var frames = 0L;
         var watch = Stopwatch.StartNew();
         // A counted run goes as fast as it can; an open-ended one keeps the game's pace instead of spinning a core.
-        var paced = options.Frames == null && !options.Uncapped;
+        var paced = options.Frames == null && !options.Uncapped && walkthrough == null;
         var frameTicks = Stopwatch.Frequency / Math.Max(1, Application.TargetFrameRate);
         var next = Stopwatch.GetTimestamp();
         while (!Application.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
+            walkthrough?.BeforeStep();
+            if (walkthrough?.Done == true) break;
             Runtime.Step(options.FrameTime);
             frames++;
             if (!paced) continue;
@@ -88,6 +111,8 @@ public static class GameHost
         {
             RaylibPlatform.PollInput();
             if (Application.QuitRequested) break; // the window was closed
+            walkthrough?.BeforeStep();
+            if (walkthrough?.Done == true) break;
             Runtime.Step(frameTime);
             RaylibPlatform.Present();
             frames++;

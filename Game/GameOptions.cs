@@ -30,6 +30,7 @@ public sealed class GameOptions
           --size WxH          window size in pixels (default 540x960)
           --uncapped          do not pace frames (for measuring)
           --benchmark         print frame timing figures at the end
+          --walkthrough FILE  play a level's walkthrough (its scene unless --scene), then quit; fails if it fails
           --help              this text
         """;
 

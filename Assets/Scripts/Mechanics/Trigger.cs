@@ -8,6 +8,8 @@ namespace Gloam.Game;
 /// </summary>
 public class Trigger : Component, Triggerable
 {
+    /// <summary>Firing ends the level; the player reads it to know where a path really ends.</summary>
+    public bool triggerLevelEnd;
     public List<SceneObject> triggeredObjects = new();
     public bool untrigger;
 

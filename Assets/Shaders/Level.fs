@@ -1,0 +1,96 @@
+#version 330
+// Level geometry: vertex colours (alpha 0 marks a surface that receives shadows), lit by up to four lights,
+// one per slot, each vector holding one component per slot. Shadows come from each slot's cube of distances.
+in vec3 fragPosition;
+in vec3 fragNormal;
+in vec4 fragColor;
+
+uniform vec4 _Color;          // tint; white unless a material sets it
+uniform vec4 _UpColor;        // face colours of a material that carries them (alpha 0: it does not)
+uniform vec4 _SideColor;
+uniform vec4 _ForwardColor;
+
+uniform vec4 _LightPosX;
+uniform vec4 _LightPosY;
+uniform vec4 _LightPosZ;
+uniform vec4 _LightRadii;     // 0: the slot is off
+uniform vec4 _LightColorR;    // colour times intensity
+uniform vec4 _LightColorG;
+uniform vec4 _LightColorB;
+
+uniform samplerCube _ShadowCube0;
+uniform samplerCube _ShadowCube1;
+uniform samplerCube _ShadowCube2;
+uniform samplerCube _ShadowCube3;
+
+out vec4 finalColor;
+
+// The distance that 1.0 in a cube map stands for (LightCam.SHADOW_DISTANCE_SCALE).
+const float SHADOW_DISTANCE_SCALE = 64.0;
+// Enough to see the shapes of the level in the dark, little enough that the lantern matters.
+const float AMBIENT_NEAR = 0.13;
+const float AMBIENT_FAR = 0.025;
+// Ambient fades out over this many radii from the nearest light.
+const float AMBIENT_REACH = 1.8;
+// Faces turned from a light still take part of it, so flat-shaded sides stay readable.
+const float BACK_LIGHT = 0.45;
+// Angular spread of the shadow samples, in radians: the softness of shadow edges.
+const float SOFTNESS = 0.022;
+
+vec3 FaceColor(vec4 c) { return c.a > 0.0 ? c.rgb : vec3(1.0); }
+
+// How much of the light reaches the fragment: 1 in light, 0 behind an occluder, soft at the edge.
+float Unshadowed(samplerCube map, vec3 fromLight, float dist, float cosine)
+{
+    vec3 dir = fromLight / dist;
+    vec3 helper = abs(dir.y) < 0.9 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
+    vec3 t = normalize(cross(helper, dir)) * SOFTNESS;
+    vec3 b = cross(dir, t);
+    // The surface itself is in the map: the bias keeps it from shadowing itself. Seen at a slant, the spread
+    // samples land on nearer parts of the same surface, so the bias grows with the slope.
+    float c = clamp(cosine, 0.2, 1.0);
+    float slope = sqrt(1.0 - c * c) / c;
+    float reach = dist - (0.03 + dist * (0.012 + SOFTNESS * 1.5 * slope));
+    float lit = 0.0;
+    lit += step(reach, textureLod(map, dir, 0.0).r * SHADOW_DISTANCE_SCALE);
+    lit += step(reach, textureLod(map, dir + t + b, 0.0).r * SHADOW_DISTANCE_SCALE);
+    lit += step(reach, textureLod(map, dir + t - b, 0.0).r * SHADOW_DISTANCE_SCALE);
+    lit += step(reach, textureLod(map, dir - t + b, 0.0).r * SHADOW_DISTANCE_SCALE);
+    lit += step(reach, textureLod(map, dir - t - b, 0.0).r * SHADOW_DISTANCE_SCALE);
+    return lit / 5.0;
+}
+
+// One slot's light at the fragment; slots are unrolled because GLSL 330 cannot index sampler arrays.
+vec3 SlotLight(int i, samplerCube map, vec3 n, bool receives, inout float nearness)
+{
+    float radius = _LightRadii[i];
+    if (radius <= 0.0) return vec3(0.0);
+    vec3 toLight = vec3(_LightPosX[i], _LightPosY[i], _LightPosZ[i]) - fragPosition;
+    float d = length(toLight);
+    nearness = max(nearness, clamp(1.0 - d / (radius * AMBIENT_REACH), 0.0, 1.0));
+    if (d >= radius || d < 0.0001) return vec3(0.0);
+    vec3 l = toLight / d;
+    float f = 1.0 - d / radius;
+    float falloff = f * f * (3.0 - 2.0 * f);
+    float cosine = dot(n, l);
+    float facing = mix(BACK_LIGHT, 1.0, max(cosine, 0.0));
+    float shadow = receives ? Unshadowed(map, -toLight, d, cosine) : 1.0;
+    return vec3(_LightColorR[i], _LightColorG[i], _LightColorB[i]) * (falloff * facing * shadow);
+}
+
+void main()
+{
+    vec3 n = normalize(fragNormal);
+    vec3 w = n * n;
+    vec3 face = FaceColor(_SideColor) * w.x + FaceColor(_UpColor) * w.y + FaceColor(_ForwardColor) * w.z;
+    vec3 base = fragColor.rgb * FaceColor(_Color) * face;
+    bool receives = fragColor.a < 0.5;
+
+    float nearness = 0.0;
+    vec3 light = SlotLight(0, _ShadowCube0, n, receives, nearness)
+               + SlotLight(1, _ShadowCube1, n, receives, nearness)
+               + SlotLight(2, _ShadowCube2, n, receives, nearness)
+               + SlotLight(3, _ShadowCube3, n, receives, nearness);
+    float ambient = mix(AMBIENT_FAR, AMBIENT_NEAR, nearness * nearness);
+    finalColor = vec4(base * (vec3(ambient) + light), 1.0);
+}

@@ -1,0 +1,8 @@
+namespace Gloam.Engine;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Bool,
+    Trigger,
+}

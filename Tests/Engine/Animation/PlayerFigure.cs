@@ -1,0 +1,30 @@
+namespace Gloam.Tests.Engine.Animation;
+
+/// <summary>Places copies of the committed player prefab, with the content folder's meshes and materials.</summary>
+public static class PlayerFigure
+{
+    public static void UseRepoContent()
+    {
+        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
+        ContentAssets.Clear();
+        ContentAssets.RegisterAll();
+    }
+
+    /// <summary>Live copies of Player.prefab in one scene, each with a footstep counter on its model.</summary>
+    public static List<SceneObject> Place(int count)
+    {
+        var library = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs"));
+        var roots = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var figure = library.Build("Player");
+            figure.transform.LocalPosition = new System.Numerics.Vector3(i, 0, 0);
+            figure.transform.Find("Model")!.sceneObject.AddComponent<FootstepCounter>();
+            roots.Add(figure);
+        }
+        SceneManager.Place(new Scene(2, "figures"), roots);
+        return roots;
+    }
+
+    public static Animator AnimatorOf(SceneObject figure) => figure.GetComponentInChildren<Animator>()!;
+}

@@ -1,0 +1,68 @@
+using Gloam.Game;
+using Gloam.Tests.Game.Level;
+
+namespace Gloam.Tests.Walkthroughs;
+
+/// <summary>Every level's walkthrough, played headless through the real scene files and the real input path.</summary>
+public class LevelWalkthroughTests : LevelTest
+{
+    public LevelWalkthroughTests()
+    {
+        AudioClipLibrary.Clear();
+        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
+        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
+        ContentAssets.Clear();
+        ContentAssets.RegisterAll();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        AudioClipLibrary.ResourcesRootOverride = null;
+        AudioClipLibrary.Clear();
+    }
+
+    public static TheoryData<string> Walkthroughs()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.GetFiles(Path.Combine(RepoPaths.Assets, "Scenes"), "*" + WalkthroughFile.EXTENSION).Order())
+            data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Walkthroughs))]
+    public void The_walkthrough_plays_to_where_it_should(string file)
+    {
+        var path = Path.Combine(RepoPaths.Assets, "Scenes", file);
+        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        Assert.True(SceneManager.LoadNow(WalkthroughFile.BuildIndexOf(path)), string.Join("\n", ErrorLines()));
+        var runner = WalkthroughRunner.Load(path);
+        Assert.NotNull(runner);
+        for (var i = 0; i < 20_000 && !runner.Done; i++)
+        {
+            runner.BeforeStep();
+            Step(1, 1f / 30f);
+        }
+        Assert.True(runner.Passed, string.Join("\n", runner.Failures));
+        Assert.Empty(ErrorLines());
+    }
+
+    [Fact]
+    public void Scene_2_has_its_walk_over_three_heights_with_a_bridge_and_every_tile_joined()
+    {
+        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        Assert.True(SceneManager.LoadNow(2));
+        Step();
+        var nodes = World.FindAll<Node>();
+        Assert.True(nodes.Length >= 25);
+        Assert.Equal(3, nodes.Where(n => n.terrain == "Stone").Select(n => MathF.Round(n.transform.Position.Y * 2f)).Distinct().Count());
+        Assert.Contains(nodes, n => n.terrain == "Wood");
+        var start = Player.GetCurrentNode()!;
+        Assert.All(nodes, n => Assert.True(Node.TestPathTo(start, n), $"{n.sceneObject.name} cannot be reached"));
+        Assert.All(nodes, n => Assert.NotNull(n.GetComponentInChildren<ClickDetector>()));
+        var deadEnd = nodes.Single(n => n.sceneObject.name == "dead-end");
+        Assert.Single(deadEnd.GetNeighbors());
+        Assert.True(nodes.Single(n => n.sceneObject.name == "goal").trigger!.triggerLevelEnd);
+    }
+}
