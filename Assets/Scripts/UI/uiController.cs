@@ -80,7 +80,7 @@ public partial class uiController : Component
     public SceneObject? powerSettingsToggle, musicToggle, sfxToggle, autoSkipCutscenesToggle;
     public AudioSource? introMusicAudioSource;
     /// <summary>Volume the splash music starts at.</summary>
-    public float introMusicVolume = 0.8f;
+    public float introMusicVolume = 1f;
     public TextLabel? debugText;
     public SceneObject? secretButton, debugModeButton;
 
