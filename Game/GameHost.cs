@@ -65,6 +65,8 @@ public static class GameHost
         SceneManager.Source = source;
         // A walkthrough plays the level it sits beside.
         var first = options.Scene ?? (options.Walkthrough != null ? WalkthroughFile.BuildIndexOf(options.Walkthrough) : 0);
+        // A walkthrough stands in for the title card's tap itself, so only a plain scene run gets the interface.
+        if (options.Scene is > 0 && options.Walkthrough == null) PlaceStartObjects(source);
         if (SceneManager.LoadNow(first))
         {
             // A scene run on its own is being worked on: show each save at once.
@@ -73,6 +75,20 @@ public static class GameHost
         }
         Log.Error($"Cannot start: scene {first} did not load");
         return false;
+    }
+
+    /// <summary>
+    /// What scene 0 would have left running: the global controller and the interface, so a scene run on its own
+    /// shows its title card as in the game.
+    /// </summary>
+    static void PlaceStartObjects(FileSceneSource source)
+    {
+        var global = SceneObject.CreateTemplate("GlobalController");
+        global.AddComponent<Gloam.Game.GlobalController>();
+        var roots = new List<SceneObject> { global };
+        try { roots.Add(source.Prefabs.Build("Interface")); }
+        catch (SceneFileException e) { Log.Error($"The interface prefab cannot be built, so the scene runs without it: {e.Message}"); }
+        SceneManager.Place(new Scene(0, "Start"), roots);
     }
 
     static int RunHeadless(GameOptions options)

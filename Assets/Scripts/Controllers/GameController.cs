@@ -193,13 +193,12 @@ public class GameController : Component
         else GlobalController.LoadSceneManual(nextScene);
     }
 
-    // The interface controller is not in the game yet. Until it is, there is no title card, cover or tip to show,
-    // and the level is started by whoever stands in for the title card's tap (a walkthrough, a test).
-    static void ShowTitleCard(int levelNum) { }
+    // Without an interface (tests, tools) these do nothing, and whoever stands in for the title card's tap starts the level.
+    static void ShowTitleCard(int levelNum) => uiController.ShowTitleCard(levelNum);
 
-    static void FadeGhostWorldOut() { }
+    static void FadeGhostWorldOut() => uiController.FadeGhostWorldOut();
 
-    static UI_RevealAfterSeconds? ShowLoadingTip(float fadeInTime) => null;
+    static UI_RevealAfterSeconds? ShowLoadingTip(float fadeInTime) => uiController.ShowLoadingTip(fadeInTime);
 
     public static GameController? GetInstance() => _instance;
 

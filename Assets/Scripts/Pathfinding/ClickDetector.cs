@@ -22,9 +22,11 @@ public class ClickDetector : Component
     }
 
     // Sliding a held finger over the nodes re-targets the player node by node.
+    // Only a pointer already held when it slides onto the node re-targets: a finger that lands here presses and
+    // enters in the same frame, and taking both would count one tap as two and speed the player up.
     protected override void onPointerEnter()
     {
-        if (!GameController.GetInputDisabled() && Input.PointerHeld) Activate();
+        if (!GameController.GetInputDisabled() && Input.PointerHeld && !Input.PointerPressed) Activate();
     }
 
     public Node? GetNode() => myNode;

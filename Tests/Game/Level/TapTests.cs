@@ -107,6 +107,24 @@ public class TapTests : LevelTest
     }
 
     [Fact]
+    public void A_finger_landing_on_a_node_counts_as_one_tap_not_two()
+    {
+        var g = TapGrid(4, 1);
+        PlaceController();
+        PlacePlayer(g[0, 0]);
+        Step();
+        var speed = Player.GetSpeed();
+        // A touch: nothing hovered before; press and enter arrive in the same frame.
+        var p = ScreenPoint(g[3, 0].GetPosition() + new Vector3(0, -0.05f, 0));
+        Input.ReportPointer(p, true);
+        Step(1, Frame);
+        Input.ReportPointer(p, false);
+        Step(1, Frame);
+        Assert.Same(g[3, 0], ClickDetector.finalTargetNode);
+        Assert.Equal(speed, Player.GetSpeed());
+    }
+
+    [Fact]
     public void Tapping_the_destination_again_keeps_the_stored_path_and_raises_the_speed_up_to_the_cap()
     {
         // (1,0) is occupied, so the path goes round by the far row; freeing it later opens a shorter way.

@@ -1,0 +1,38 @@
+using Gloam.Engine;
+
+namespace Gloam.Game;
+
+/// <summary>
+/// What the interface asks of the scene's controller: the level controller in a level, the cutscene controller
+/// otherwise. Kept in one place so the interface reads the same whichever controllers the build has; the cutscene
+/// controller is not in the game yet, so its calls are quiet no-ops until it is.
+/// </summary>
+public static class LevelLink
+{
+    /// <summary>A level controller is registered: the scene counts as a level, else as a cutscene.</summary>
+    public static bool InLevel => GameController.GetInstance() is { } g && !g.IsDestroyed;
+
+    /// <summary>The level's ghost-world camera, if a level controller has one.</summary>
+    public static Camera? GhostCamera => InLevel ? GameController.GetInstance()!.ghostCam : null;
+
+    public static void StartLevel()
+    {
+        if (InLevel) GameController.StartLevel();
+    }
+
+    public static void SetInputDisabled(bool disabled)
+    {
+        if (InLevel) GameController.SetInputDisabled(disabled);
+    }
+
+    public static void EndLevel(int sceneNumber, bool destroyControllers)
+    {
+        if (InLevel) GameController.EndLevel(sceneNumber, destroyControllers);
+    }
+
+    public static void SetCutscenePaused(bool paused) { }
+
+    public static void SkipCutscene() { }
+
+    public static void EndCutscene(int sceneNumber, bool destroyControllers) { }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Gloam.Game;
+using Gloam.Tests.Game.Level;
+
+namespace Gloam.Tests.Game.UI;
+
+/// <summary>
+/// Base of interface tests: the game's real interface prefab over the real game data, headless, with taps on the
+/// laid-out controls. Either the whole game from scene 0 (<see cref="StartGame"/>) or the interface alone.
+/// </summary>
+public abstract class InterfaceTest : LevelTest
+{
+    protected InterfaceTest()
+    {
+        uiController.instance = null;
+        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
+        Gloam.Engine.Application.StreamingAssetsPath = RepoPaths.StreamingAssets;
+        AudioClipLibrary.Clear();
+        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
+        ContentAssets.Clear();
+        ContentAssets.RegisterAll();
+    }
+
+    public override void Dispose()
+    {
+        uiController.instance = null;
+        Screen.SetSize(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT);
+        AudioClipLibrary.ResourcesRootOverride = null;
+        AudioClipLibrary.Clear();
+        base.Dispose();
+    }
+
+    protected static uiController UI => uiController.instance!;
+
+    /// <summary>The global controller on the real game data, then the interface prefab, past its first frame.</summary>
+    protected static uiController PlaceInterface(int sceneIndex = 0)
+    {
+        StartGlobalController(File.ReadAllText(Path.Combine(RepoPaths.StreamingAssets, "levelData.json")));
+        var iface = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs")).Build("Interface");
+        SceneManager.Place(new Scene(sceneIndex, "test scene"), new List<SceneObject> { iface });
+        Step(1, 0f);
+        return UI;
+    }
+
+    /// <summary>The game from its start scene, as the executable runs it.</summary>
+    protected static void StartGame()
+    {
+        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        Assert.True(SceneManager.LoadNow(0));
+        Step(1, 0f);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="frames"/> frames of 1/30 s.</summary>
+    protected static bool StepUntil(Func<bool> done, int frames = 300)
+    {
+        for (var i = 0; i < frames && !done(); i++) Step();
+        return done();
+    }
+
+    protected static SceneObject Find(string path) => UI.sceneObject.transform.Find(path)?.sceneObject
+        ?? throw new InvalidOperationException("no " + path + " under the interface canvas");
+
+    /// <summary>A press and release on the middle of an element as the last layout placed it.</summary>
+    protected static void Tap(SceneObject element)
+    {
+        var r = element.GetComponent<RectLayout>()!.ScreenRect;
+        Tap(r.Center);
+    }
+
+    protected static void Tap(Vector2 at)
+    {
+        Input.ReportPointer(at, true);
+        Step();
+        Input.ReportPointer(at, false);
+        Step();
+    }
+
+    protected static void PressBack(int frames = 1)
+    {
+        Input.ReportKey(Key.Back, true);
+        Step(frames);
+        Input.ReportKey(Key.Back, false);
+        Step();
+    }
+}
