@@ -53,7 +53,7 @@ public class RotatingObjectTests : MechanicsTest
         var end = r.nodes.Single(n => n.sceneObject.name == "arm 2");
         Assert.True(Node.TestPathTo(end, east));
         r.Trigger(Make("switch"));
-        Assert.True(Log.HasLine("TRIGGER ROTATABLE 0, 90") || Log.HasLine("TRIGGER ROTATABLE 90, 90"));
+        Assert.True(Log.HasLine("TRIGGER ROTATABLE 90, 90")); // at rest: the whole turn done
         Assert.False(Node.TestPathTo(end, east));
         Step(59, Frame);
         Assert.False(Node.TestPathTo(end, north));
