@@ -30,22 +30,99 @@ public class LevelWalkthroughTests : LevelTest
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Walkthroughs))]
-    public void The_walkthrough_plays_to_where_it_should(string file)
+    static string ScenesFolder => Path.Combine(RepoPaths.Assets, "Scenes");
+
+    static void UseSceneFiles() =>
+        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(RepoPaths.Assets, "Prefabs"));
+
+    /// <summary>Steps the runner's frames until it is done; false if it never finishes.</summary>
+    static bool Play(WalkthroughRunner runner)
     {
-        var path = Path.Combine(RepoPaths.Assets, "Scenes", file);
-        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
-        Assert.True(SceneManager.LoadNow(WalkthroughFile.BuildIndexOf(path)), string.Join("\n", ErrorLines()));
-        var runner = WalkthroughRunner.Load(path);
-        Assert.NotNull(runner);
         for (var i = 0; i < 20_000 && !runner.Done; i++)
         {
             runner.BeforeStep();
             Step(1, 1f / 30f);
         }
+        return runner.Done;
+    }
+
+    /// <summary>Frames until the level controller asks for another scene; that scene's index, or -1.</summary>
+    static int NextSceneAskedFor(int frames = 300)
+    {
+        var asked = -1;
+        void Loaded(Scene s) => asked = s.BuildIndex;
+        void Refused(int index, IReadOnlyList<string> problems) => asked = index;
+        SceneManager.SceneLoaded += Loaded;
+        SceneManager.SceneLoadFailed += Refused;
+        try
+        {
+            for (var i = 0; i < frames && asked < 0; i++) Step(1, 1f / 30f);
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= Loaded;
+            SceneManager.SceneLoadFailed -= Refused;
+        }
+        return asked;
+    }
+
+    [Theory]
+    [MemberData(nameof(Walkthroughs))]
+    public void The_walkthrough_plays_to_the_end_of_its_level_and_the_next_scene_is_asked_for(string file)
+    {
+        var path = Path.Combine(ScenesFolder, file);
+        var index = WalkthroughFile.BuildIndexOf(path);
+        UseSceneFiles();
+        Assert.True(SceneManager.LoadNow(index), string.Join("\n", ErrorLines()));
+        var runner = WalkthroughRunner.Load(path);
+        Assert.NotNull(runner);
+        Assert.True(Play(runner));
         Assert.True(runner.Passed, string.Join("\n", runner.Failures));
         Assert.Empty(ErrorLines());
+        Assert.True(GameController.GetInstance()!.endLevelTimer > 0f || GameController.GetInstance()!.showingLoadingTip, "the level did not end");
+        Assert.Equal(index + 1, NextSceneAskedFor());
+    }
+
+    [Theory]
+    [MemberData(nameof(Walkthroughs))]
+    public void Tapping_the_goal_at_the_start_is_refused_for_want_of_a_path(string file)
+    {
+        UseSceneFiles();
+        Assert.True(SceneManager.LoadNow(WalkthroughFile.BuildIndexOf(file)));
+        var runner = new WalkthroughRunner(file, WalkthroughFile.Parse("tap goal\nwait 1\nexpect player-at start", out _));
+        var start = default(Node);
+        for (var i = 0; i < 600 && !runner.Done; i++)
+        {
+            runner.BeforeStep();
+            start ??= Player.GetCurrentNode();
+            Step(1, 1f / 30f);
+        }
+        Assert.True(runner.Passed, string.Join("\n", runner.Failures));
+        Assert.Equal("start", Player.GetCurrentNode()?.sceneObject.name);
+        Assert.False(Node.PlayerTestPathTo(World.FindAll<Node>().Single(n => n.sceneObject.name == "goal")));
+        Assert.Equal(0f, GameController.GetInstance()!.endLevelTimer);
+    }
+
+    [Fact]
+    public void The_prelude_plays_from_scene_2_to_the_request_for_its_closing_scene_by_walkthroughs_alone()
+    {
+        UseSceneFiles();
+        Assert.True(SceneManager.LoadNow(2));
+        var played = new List<int>();
+        var index = 2;
+        while (index < 5)
+        {
+            var walk = Directory.GetFiles(ScenesFolder, $"{index:00}-*{WalkthroughFile.EXTENSION}").Single();
+            var runner = WalkthroughRunner.Load(walk)!;
+            Assert.True(Play(runner));
+            Assert.True(runner.Passed, $"{walk}: {string.Join("\n", runner.Failures)}");
+            played.Add(index);
+            var next = NextSceneAskedFor();
+            Assert.Equal(index + 1, next);
+            index = next;
+            if (index < 5) Assert.Equal(index, SceneManager.ActiveBuildIndex);
+        }
+        Assert.Equal(new[] { 2, 3, 4 }, played);
     }
 
     [Fact]
