@@ -61,8 +61,9 @@ public class LevelWalkthroughTests : LevelTest
         var start = Player.GetCurrentNode()!;
         Assert.All(nodes, n => Assert.True(Node.TestPathTo(start, n), $"{n.sceneObject.name} cannot be reached"));
         Assert.All(nodes, n => Assert.NotNull(n.GetComponentInChildren<ClickDetector>()));
-        var deadEnd = nodes.Single(n => n.sceneObject.name == "dead-end");
+        // Grid tiles are named by their cell: the end of the dead end is column 4 of the near row, the goal on top.
+        var deadEnd = nodes.Single(n => n.sceneObject.name == "Tile 4,9");
         Assert.Single(deadEnd.GetNeighbors());
-        Assert.True(nodes.Single(n => n.sceneObject.name == "goal").trigger!.triggerLevelEnd);
+        Assert.True(nodes.Single(n => n.sceneObject.name == "Tile 3,0").trigger!.triggerLevelEnd);
     }
 }
