@@ -138,8 +138,35 @@ public class LevelWalkthroughTests : LevelTest
         var start = Player.GetCurrentNode()!;
         Assert.All(nodes, n => Assert.True(Node.TestPathTo(start, n), $"{n.sceneObject.name} cannot be reached"));
         Assert.All(nodes, n => Assert.NotNull(n.GetComponentInChildren<ClickDetector>()));
-        var deadEnd = nodes.Single(n => n.sceneObject.name == "dead-end");
+        // Grid tiles are named by their cell: the end of the dead end is column 4 of the near row, the goal on top.
+        var deadEnd = nodes.Single(n => n.sceneObject.name == "Tile 4,9");
         Assert.Single(deadEnd.GetNeighbors());
-        Assert.True(nodes.Single(n => n.sceneObject.name == "goal").trigger!.triggerLevelEnd);
+        Assert.True(nodes.Single(n => n.sceneObject.name == "Tile 2,0").trigger!.triggerLevelEnd);
+    }
+    [Fact]
+    public void A_frame_of_scene_2_with_the_player_walking_allocates_nothing_after_warm_up()
+    {
+        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        Assert.True(SceneManager.LoadNow(2));
+        Step();
+        GameController.StartLevel();
+        var nodes = World.FindAll<Node>();
+        // Back and forth between the dead end and the tile before the goal: stairs, the bridge and both lights' fades.
+        var ends = new[] { nodes.Single(n => n.sceneObject.name == "Tile 2,1"), nodes.Single(n => n.sceneObject.name == "Tile 4,9") };
+        var next = 0;
+        void Walk(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (Player.GetTargetNode() == null && Player.GetCurrentNode()!.nextNode == null) Node.PlayerPathTo(ends[next++ % 2]);
+                Step();
+            }
+        }
+        Walk(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(next >= 3, $"only {next} walks were started");
+        Assert.Empty(ErrorLines());
     }
 }

@@ -19,7 +19,13 @@ public static class PlayerFigure
         {
             var figure = library.Build("Player");
             figure.transform.LocalPosition = new System.Numerics.Vector3(i, 0, 0);
-            figure.transform.Find("Model")!.sceneObject.AddComponent<FootstepCounter>();
+            // These figures stand on no walk graph: the game's player would say so every frame, and the walk events
+            // go to the first component that answers them, so the counter takes the footstep component's place.
+            figure.GetComponent<Gloam.Game.Player>()!.enabled = false;
+            var model = figure.transform.Find("Model")!.sceneObject;
+            Component.Destroy(model.GetComponent<Gloam.Game.Footstepper>()!);
+            World.FlushDestroyed();
+            model.AddComponent<FootstepCounter>();
             roots.Add(figure);
         }
         SceneManager.Place(new Scene(2, "figures"), roots);

@@ -35,10 +35,11 @@ public sealed class PlayerPrefabTests : EngineTest
     {
         var figure = PlayerFigure.Place(1)[0];
         var lantern = figure.GetComponentInChildren<TeloLight>()!;
-        Assert.Equal("Lantern", lantern.sceneObject.name);
+        // The light hangs steady from the root, so the arm's sway does not re-render its shadow map.
+        Assert.Equal("Lantern Light", lantern.sceneObject.name);
         Assert.NotNull(lantern.GetComponent<PointLight>());
         Assert.True(lantern.range > 2f);
-        var flame = lantern.transform.Find("Flame")!.sceneObject.GetComponent<MeshRenderer>()!;
+        var flame = figure.transform.Find("Model/Hips/RightArm/Lantern/Flame")!.sceneObject.GetComponent<MeshRenderer>()!;
         Assert.Equal("Unlit", flame.material!.ShaderName);
     }
 
