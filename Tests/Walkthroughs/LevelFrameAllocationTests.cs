@@ -19,7 +19,7 @@ public class LevelFrameAllocationTests : InterfaceTest
 
         // Send the player to the far end of the level by a real tap: the dead end farthest from the start.
         var start = Player.GetCurrentNode()!;
-        var target = World.FindAll<Node>().Where(n => n != start && n.GetNeighbors().Count == 1 && n.trigger == null)
+        var target = World.FindAll<Node>().Where(n => n != start && n.GetNeighbors().Count == 1 && n.trigger == null && Node.TestPathTo(start, n))
             .OrderByDescending(n => Vector3.DistanceSquared(n.GetPosition(), start.GetPosition())).First();
         var tap = target.GetComponentInChildren<ClickDetector>()!.GetComponent<BoxCollider>()!;
         var screen = Camera.Main!.WorldToScreenPoint(tap.transform.TransformPoint(tap.center));

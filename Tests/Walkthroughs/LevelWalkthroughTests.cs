@@ -89,17 +89,14 @@ public class LevelWalkthroughTests : LevelTest
     {
         UseSceneFiles();
         Assert.True(SceneManager.LoadNow(WalkthroughFile.BuildIndexOf(file)));
-        var runner = new WalkthroughRunner(file, WalkthroughFile.Parse("tap goal\nwait 1\nexpect player-at start", out _));
-        var start = default(Node);
-        for (var i = 0; i < 600 && !runner.Done; i++)
-        {
-            runner.BeforeStep();
-            start ??= Player.GetCurrentNode();
-            Step(1, 1f / 30f);
-        }
+        Step();
+        var start = Player.GetCurrentNode()!;
+        var goal = World.FindAll<Node>().Single(n => n.trigger != null && n.trigger.triggerLevelEnd);
+        Assert.False(Node.TestPathTo(start, goal));
+        var runner = new WalkthroughRunner(file, WalkthroughFile.Parse(
+            $"tap \"{goal.sceneObject.name}\"\nwait 1\nexpect player-at \"{start.sceneObject.name}\"", out _));
+        Assert.True(Play(runner));
         Assert.True(runner.Passed, string.Join("\n", runner.Failures));
-        Assert.Equal("start", Player.GetCurrentNode()?.sceneObject.name);
-        Assert.False(Node.PlayerTestPathTo(World.FindAll<Node>().Single(n => n.sceneObject.name == "goal")));
         Assert.Equal(0f, GameController.GetInstance()!.endLevelTimer);
     }
 
@@ -126,12 +123,17 @@ public class LevelWalkthroughTests : LevelTest
     }
 
     [Fact]
-    public void Scene_2_has_its_walk_over_three_heights_with_a_bridge_and_every_tile_joined()
+    public void Scene_2_has_its_walk_over_three_heights_with_a_bridge_the_dead_end_raises_and_every_tile_joined()
     {
         SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
         Assert.True(SceneManager.LoadNow(2));
         Step();
         var nodes = World.FindAll<Node>();
+        var plate = nodes.Single(n => n.sceneObject.name == "Tile 4,9");
+        var goal = nodes.Single(n => n.sceneObject.name == "Tile 2,0");
+        Assert.False(Node.TestPathTo(Player.GetCurrentNode(), goal)); // the bridge lies sunk until the plate is pressed
+        ((Triggerable)plate.trigger!).Trigger(Player.GetPlayer()!.sceneObject);
+        Step(90);
         Assert.True(nodes.Length >= 25);
         Assert.Equal(3, nodes.Where(n => n.terrain == "Stone").Select(n => MathF.Round(n.transform.Position.Y * 2f)).Distinct().Count());
         Assert.Contains(nodes, n => n.terrain == "Wood");
