@@ -187,6 +187,9 @@ public sealed class SceneFileLoaderTests : EngineTest
     public void TheStartSceneOfTheGameLoads()
     {
         var assets = ContentLocator.Find(null);
+        Gloam.Engine.Application.ContentRoot = assets;
+        ContentAssets.Clear();
+        ContentAssets.RegisterAll(); // what the executable does before the first scene
         var source = new FileSceneSource(Path.Combine(assets, "Scenes"), Path.Combine(assets, "Prefabs"));
         SceneManager.Source = source;
         Assert.True(SceneManager.LoadNow(0), string.Join("\n", ErrorLines()));
