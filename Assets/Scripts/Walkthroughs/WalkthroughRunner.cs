@@ -63,7 +63,8 @@ public sealed class WalkthroughRunner
                 sawController = true;
                 return;
             }
-            GameController.StartLevel();
+            // A player who tapped the title card away has started it already.
+            if (!GameController.GetLevelStarted()) GameController.StartLevel();
             started = true;
         }
         while (index < steps.Count)
