@@ -69,6 +69,8 @@ public static class GameHost
         if (options.Scene is > 0 && options.Walkthrough == null) PlaceStartObjects(source);
         if (SceneManager.LoadNow(first))
         {
+            // A later level of a world, run alone, still needs the world's managers its first scene would have left.
+            if (first > 0 && Gloam.Game.SoundManager.instance == null && Gloam.Game.GameController.GetInstance() != null) PlaceWorldManagers(source);
             // A scene run on its own is being worked on: show each save at once.
             if (options.Scene != null) Runtime.AddSystem(new SceneFileWatcher(source));
             return true;
@@ -89,6 +91,12 @@ public static class GameHost
         try { roots.Add(source.Prefabs.Build("Interface")); }
         catch (SceneFileException e) { Log.Error($"The interface prefab cannot be built, so the scene runs without it: {e.Message}"); }
         SceneManager.Place(new Scene(0, "Start"), roots);
+    }
+
+    static void PlaceWorldManagers(FileSceneSource source)
+    {
+        try { SceneManager.Place(SceneManager.ActiveScene, new List<SceneObject> { source.Prefabs.Build("World") }); }
+        catch (SceneFileException e) { Log.Error($"The world prefab cannot be built, so the level runs without sound: {e.Message}"); }
     }
 
     static int RunHeadless(GameOptions options)
