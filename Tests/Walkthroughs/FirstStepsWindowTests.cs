@@ -1,3 +1,4 @@
+using Gloam.Tests.Game.Level;
 using Gloam.Game;
 using Gloam.Tests.Window;
 using Xunit.Abstractions;
@@ -12,36 +13,17 @@ public class FirstStepsWindowTests : WindowTest
     public FirstStepsWindowTests(ITestOutputHelper output)
     {
         this.output = output;
-        ResetLevelState();
+        LevelTest.ResetLevelState();
         GlobalController.performanceMode = false;
         AudioSystem.Install(new SilentAudioDevice());
-        AudioClipLibrary.Clear();
-        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
-        ContentAssets.Clear();
-        ContentAssets.RegisterAll();
+        RepoContent.Use();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        ResetLevelState();
-        AudioClipLibrary.ResourcesRootOverride = null;
-        AudioClipLibrary.Clear();
-    }
-
-    static void ResetLevelState()
-    {
-        WalkGraphFixture.Clear();
-        LightCam.ResetClassState();
-        Player._instance = null;
-        GameController._instance = null;
-        ClickDetector.finalTargetNode = null;
-        BreathManager.instance = null;
-        SoundManager.instance = null;
-        MusicManager.instance = null;
-        FXMachine.instance = null;
-        TerrainManager._instance = null;
-        PoolManager.instance = null;
+        LevelTest.ResetLevelState();
+        RepoContent.Release();
     }
 
     /// <summary>Scene 2 loaded, started as the title card would, and past the lights' fade-in.</summary>

@@ -8,18 +8,13 @@ public class LevelWalkthroughTests : LevelTest
 {
     public LevelWalkthroughTests()
     {
-        AudioClipLibrary.Clear();
-        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
-        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
-        ContentAssets.Clear();
-        ContentAssets.RegisterAll();
+        RepoContent.Use();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        AudioClipLibrary.ResourcesRootOverride = null;
-        AudioClipLibrary.Clear();
+        RepoContent.Release();
     }
 
     public static TheoryData<string> Walkthroughs()

@@ -9,18 +9,13 @@ public class WorldPrefabTests : SoundTest
 
     public WorldPrefabTests()
     {
-        AudioClipLibrary.Clear();
-        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
-        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
-        ContentAssets.Clear();
-        ContentAssets.RegisterAll();
+        RepoContent.Use();
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        AudioClipLibrary.ResourcesRootOverride = null;
-        AudioClipLibrary.Clear();
+        RepoContent.Release();
     }
 
     static SceneObject PlaceWorld()

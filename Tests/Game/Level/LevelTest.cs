@@ -17,9 +17,11 @@ public abstract class LevelTest : GameTest
         base.Dispose();
     }
 
-    static void ResetLevelState()
+    /// <summary>Forgets the class-wide state a level leaves: the walk graph, shadow slots and every manager's instance.</summary>
+    public static void ResetLevelState()
     {
         WalkGraphFixture.Clear();
+        LightCam.ResetClassState();
         Player._instance = null;
         GameController._instance = null;
         ClickDetector.finalTargetNode = null;

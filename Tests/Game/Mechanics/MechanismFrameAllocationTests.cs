@@ -7,11 +7,7 @@ public class MechanismFrameAllocationTests : MechanicsTest
     [Fact]
     public void Scene_4_with_its_ferry_shuttling_on_a_repeating_trigger_allocates_nothing_per_frame_after_warm_up()
     {
-        AudioClipLibrary.Clear();
-        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
-        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
-        ContentAssets.Clear();
-        ContentAssets.RegisterAll();
+        RepoContent.Use();
         try
         {
             var source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
@@ -45,8 +41,7 @@ public class MechanismFrameAllocationTests : MechanicsTest
         }
         finally
         {
-            AudioClipLibrary.ResourcesRootOverride = null;
-            AudioClipLibrary.Clear();
+            RepoContent.Release();
         }
     }
 }

@@ -13,20 +13,14 @@ public abstract class InterfaceTest : LevelTest
     protected InterfaceTest()
     {
         uiController.instance = null;
-        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
-        Gloam.Engine.Application.StreamingAssetsPath = RepoPaths.StreamingAssets;
-        AudioClipLibrary.Clear();
-        AudioClipLibrary.ResourcesRootOverride = Path.Combine(RepoPaths.Assets, "Resources");
-        ContentAssets.Clear();
-        ContentAssets.RegisterAll();
+        RepoContent.Use();
     }
 
     public override void Dispose()
     {
         uiController.instance = null;
         Screen.SetSize(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT);
-        AudioClipLibrary.ResourcesRootOverride = null;
-        AudioClipLibrary.Clear();
+        RepoContent.Release();
         base.Dispose();
     }
 
