@@ -11,9 +11,7 @@ namespace Gloam.Engine.Raylib;
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     readonly Dictionary<AudioClip, RaylibClipSound?> sounds = new();
-    RaylibVoice[] voices = new RaylibVoice[32];
-    int[] free = new int[32];
-    int freeCount, used;
+    readonly VoiceTable<RaylibVoice> voices = new();
     bool shutDown;
 
     RaylibAudioDevice() { }
@@ -36,17 +34,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (cs == null) return -1;
         var alias = LoadSoundAlias(cs.sound);
         if (!IsSoundValid(alias)) return -1;
-        int v;
-        if (freeCount > 0) v = free[--freeCount];
-        else
-        {
-            if (used == voices.Length)
-            {
-                Array.Resize(ref voices, used * 2);
-                Array.Resize(ref free, used * 2);
-            }
-            v = used++;
-        }
+        var v = voices.Open();
         voices[v] = new RaylibVoice { clip = cs, alias = alias, open = true, volume = 1f, pitch = 1f };
         return v;
     }
@@ -58,8 +46,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         StopSound(v.alias);
         UnloadSoundAlias(v.alias);
         DropTail(ref v);
-        v = default;
-        free[freeCount++] = voice;
+        voices.Close(voice);
     }
 
     public void Play(int voice, float seconds)
@@ -134,7 +121,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public void Update(float realFrameTime)
     {
-        for (var i = 0; i < used; i++)
+        for (var i = 0; i < voices.Count; i++)
         {
             ref var v = ref voices[i];
             if (!v.open || !v.playing || v.paused) continue;
@@ -154,7 +141,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Shutdown()
     {
         if (shutDown) return;
-        for (var i = 0; i < used; i++) CloseVoice(i);
+        for (var i = 0; i < voices.Count; i++) CloseVoice(i);
         foreach (var cs in sounds.Values)
         {
             if (cs == null) continue;
@@ -228,5 +215,5 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return new RaylibClipSound { sound = sound, wave = wave };
     }
 
-    bool Valid(int voice) => !shutDown && voice >= 0 && voice < used && voices[voice].open;
+    bool Valid(int voice) => !shutDown && voice >= 0 && voice < voices.Count && voices[voice].open;
 }

@@ -6,21 +6,19 @@ namespace Gloam.Engine;
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    SilentVoice[] voices = new SilentVoice[32];
-    int[] free = new int[32];
-    int freeCount, used;
+    readonly VoiceTable<SilentVoice> voices = new();
 
     public bool IsAudible => false;
 
     /// <summary>Voice slots ever handed out (open or closed).</summary>
-    public int VoiceSlots => used;
+    public int VoiceSlots => voices.Count;
 
     public int OpenVoiceCount
     {
         get
         {
             var n = 0;
-            for (var i = 0; i < used; i++) if (voices[i].open) n++;
+            for (var i = 0; i < voices.Count; i++) if (voices[i].open) n++;
             return n;
         }
     }
@@ -33,24 +31,14 @@ public sealed class SilentAudioDevice : IAudioDevice
         get
         {
             var n = 0;
-            for (var i = 0; i < used; i++) if (voices[i].IsHeard) n++;
+            for (var i = 0; i < voices.Count; i++) if (voices[i].IsHeard) n++;
             return n;
         }
     }
 
     public int OpenVoice(AudioClip clip)
     {
-        int v;
-        if (freeCount > 0) v = free[--freeCount];
-        else
-        {
-            if (used == voices.Length)
-            {
-                Array.Resize(ref voices, used * 2);
-                Array.Resize(ref free, used * 2);
-            }
-            v = used++;
-        }
+        var v = voices.Open();
         voices[v] = new SilentVoice { clip = clip, open = true, volume = 1f, pitch = 1f };
         return v;
     }
@@ -58,8 +46,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void CloseVoice(int voice)
     {
         if (!Valid(voice)) return;
-        voices[voice] = default;
-        free[freeCount++] = voice;
+        voices.Close(voice);
     }
 
     public void Play(int voice, float seconds)
@@ -102,7 +89,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Update(float realFrameTime)
     {
-        for (var i = 0; i < used; i++)
+        for (var i = 0; i < voices.Count; i++)
         {
             ref var v = ref voices[i];
             if (!v.IsHeard || v.clip == null) continue;
@@ -117,9 +104,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Shutdown()
     {
-        for (var i = 0; i < used; i++) voices[i] = default;
-        freeCount = used = 0;
+        voices.Clear();
     }
 
-    bool Valid(int voice) => voice >= 0 && voice < used && voices[voice].open;
+    bool Valid(int voice) => voice >= 0 && voice < voices.Count && voices[voice].open;
 }
