@@ -6,7 +6,7 @@ public class TitleCardTests : InterfaceTest
 {
     [Theory]
     [InlineData(2, 1, "The First Flame", "First Steps")]
-    [InlineData(4, 3, "The First Flame", "The Rising Stair")]
+    [InlineData(4, 3, "The First Flame", "The Turning Bridge")]
     [InlineData(8, 1, "The Shifting Vaults", "Loose Stones")]       // world 1 opens with a cutscene: its offset of 1
     [InlineData(9, 2, "The Shifting Vaults", "The Pressure Plate")]
     [InlineData(15, 1, "The Spiral Tower", "The Turning Stone")]
