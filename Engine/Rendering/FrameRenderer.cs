@@ -104,6 +104,7 @@ public abstract class FrameRenderer : IFrameRenderer
     {
         target.CountRender();
         RenderStats.CountCube();
+        MarkCubeFaces(camera);
         for (var face = 0; face < CubeFaces.COUNT; face++)
         {
             BeginCubeFace(camera, target, face);
@@ -120,6 +121,40 @@ public abstract class FrameRenderer : IFrameRenderer
         BlitCore(source, destination, material);
     }
 
+    // Per renderer, a bit for each cube face whose 90-degree view (out to the far clip) its bounding sphere may reach.
+    int[] cubeFaceMasks = new int[256];
+
+    void MarkCubeFaces(Camera camera)
+    {
+        var renderers = MeshRenderer.All;
+        if (cubeFaceMasks.Length < renderers.Count) Array.Resize(ref cubeFaceMasks, Math.Max(renderers.Count, cubeFaceMasks.Length * 2));
+        var eye = camera.transform.Position;
+        var far = camera.farClip;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var b = renderers[i].Bounds;
+            var v = b.center - eye;
+            var radius = b.extents.Length();
+            if (v.Length() - radius > far)
+            {
+                cubeFaceMasks[i] = 0;
+                continue;
+            }
+            // A face's side planes lean at 45 degrees: the sphere reaches the face when, along the face's axis,
+            // it comes at least as far as it lies off to either side (widened by the radius times the square root of 2).
+            var slack = radius * 1.4142136f;
+            float ax = MathF.Abs(v.X), ay = MathF.Abs(v.Y), az = MathF.Abs(v.Z);
+            var m = 0;
+            if (v.X + slack >= ay && v.X + slack >= az) m |= 1;
+            if (-v.X + slack >= ay && -v.X + slack >= az) m |= 2;
+            if (v.Y + slack >= ax && v.Y + slack >= az) m |= 4;
+            if (-v.Y + slack >= ax && -v.Y + slack >= az) m |= 8;
+            if (v.Z + slack >= ax && v.Z + slack >= ay) m |= 16;
+            if (-v.Z + slack >= ax && -v.Z + slack >= ay) m |= 32;
+            cubeFaceMasks[i] = m;
+        }
+    }
+
     void DrawVisible(Camera camera, RenderTarget target, Material? replacement, int face)
     {
         var renderers = MeshRenderer.All;
@@ -128,6 +163,7 @@ public abstract class FrameRenderer : IFrameRenderer
         {
             var r = renderers[i];
             if (r.mesh == null || (mask & (1 << r.sceneObject.Layer)) == 0) continue;
+            if (face >= 0 && (cubeFaceMasks[i] & (1 << face)) == 0) continue;
             RenderStats.CountDraw();
             DrawRenderer(camera, target, r, replacement ?? r.material ?? DefaultMaterial, face);
         }

@@ -159,6 +159,28 @@ public class FrameRendererTests : EngineTest
         Assert.Equal(0, RenderStats.CameraRenders);
     }
 
+    [Theory]
+    [InlineData(5f, 0f, 0f, "0")]
+    [InlineData(0f, -5f, 0f, "3")]
+    [InlineData(0f, 0f, -5f, "5")]
+    [InlineData(5f, 5f, 0f, "0 2")]        // on the edge between two faces: both
+    [InlineData(5f, 0.5f, 0f, "0")]
+    [InlineData(0f, 0f, 0f, "0 1 2 3 4 5")] // around the light: every face
+    [InlineData(0f, 0f, 30f, "")]           // beyond the far clip: none
+    public void A_cube_face_draws_only_what_its_view_can_reach(float x, float y, float z, string faces)
+    {
+        var probe = MakeCamera("probe", 0, mask: 1 << 4);
+        probe.enabled = false;
+        probe.farClip = 20f;
+        MakeRenderer("caster", 4).transform.Position = new Vector3(x, y, z);
+        var cube = RenderTargetPool.GetCube(128);
+        var caster = Make("light").AddComponent<ShadowCaster>();
+        caster.probe = probe;
+        caster.cube = cube;
+        Step();
+        Assert.Equal(faces, string.Join(' ', renderer.Draws.Select(d => d.CubeFace)));
+    }
+
     [Fact]
     public void Rendering_into_a_flat_target_as_a_cube_is_refused_with_a_log_line()
     {
