@@ -8,7 +8,7 @@ internal sealed class FontCache
 
     public FontCache()
     {
-        library = new FontLibrary();
+        library = new FontLibrary(RaylibFontBackend.Instance);
         layouts = new TextLayoutCache(library);
     }
 
@@ -18,7 +18,7 @@ internal sealed class FontCache
     {
         layouts.Dispose();
         library.Dispose();
-        library = new FontLibrary();
+        library = new FontLibrary(RaylibFontBackend.Instance);
         layouts = new TextLayoutCache(library);
     }
 }

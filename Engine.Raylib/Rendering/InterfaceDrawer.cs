@@ -51,7 +51,7 @@ internal sealed class InterfaceDrawer
         var layout = fonts.Layouts.Get(text, c.font, size, c.wrap ? c.width : float.PositiveInfinity);
         if (layout == null) { DrawInBuiltInFont(c, text, size, top, tint); return; }
         for (var i = 0; i < layout.atlases.Count; i++)
-            if (layout.atlases[i].Stale) layout.atlases[i].Rebuild();
+            if (layout.atlases[i] is GlyphAtlas { Stale: true } stale) stale.Rebuild();
         var lineTop = top + (c.height - layout.lines.Count * layout.lineHeight) * 0.5f;
         for (var l = 0; l < layout.lines.Count; l++, lineTop += layout.lineHeight)
         {
@@ -72,7 +72,7 @@ internal sealed class InterfaceDrawer
 
     static void DrawGlyph(in ShapedGlyph glyph, float lineX, float baseline, Raylib_cs.Color tint)
     {
-        var atlas = glyph.atlas;
+        var atlas = (GlyphAtlas)glyph.atlas;
         if (atlas.Texture.Id == 0) return;
         ref readonly var rec = ref atlas.Rec(glyph.slot);
         var k = glyph.scale;

@@ -9,7 +9,7 @@ namespace Gloam.Engine.Raylib;
 /// One font file opened for shaping: which code points it has, its metrics in font units, and the file's bytes
 /// for rasterizing its glyphs by id. Needs no window.
 /// </summary>
-internal sealed class FontFace : IDisposable
+internal sealed class FontFace : IFontFace
 {
     readonly Blob blob;
     readonly Face face;

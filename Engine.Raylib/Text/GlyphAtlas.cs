@@ -8,7 +8,7 @@ namespace Gloam.Engine.Raylib;
 /// (<see cref="Slot"/>), which marks the atlas stale; the drawer rebuilds it once before it draws from it. Slots
 /// keep their numbers across rebuilds, so laid-out text stays valid.
 /// </summary>
-internal sealed unsafe class GlyphAtlas
+internal sealed unsafe class GlyphAtlas : IGlyphAtlas
 {
     public const int PADDING = 4;
 

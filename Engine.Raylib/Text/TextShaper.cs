@@ -8,7 +8,7 @@ namespace Gloam.Engine.Raylib;
 /// with ink given its atlas slot. The line height is the size; all fonts of the chain share the first one's em,
 /// so Arabic and Thai do not shrink beside Latin. Allocates only while its reused lists grow.
 /// </summary>
-internal sealed class TextShaper : IDisposable
+internal sealed class TextShaper : ITextShaper
 {
     readonly FontLibrary library;
     readonly HbBuffer buffer = new();
@@ -47,7 +47,7 @@ internal sealed class TextShaper : IDisposable
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var face = chain[run.face];
+            var face = (FontFace)chain[run.face];
             var scale = em / face.UnitsPerEm;
             face.Shape(buffer, paragraph, run.start, run.length, run.script, run.RightToLeft);
             var infos = buffer.GetGlyphInfoSpan();
@@ -66,7 +66,7 @@ internal sealed class TextShaper : IDisposable
             for (var r = 0; r < lineRuns.Count; r++)
             {
                 var run = lineRuns[r];
-                var face = chain[run.face];
+                var face = (FontFace)chain[run.face];
                 var scale = em / face.UnitsPerEm;
                 var atlas = library.Atlas(face, scale);
                 if (!output.atlases.Contains(atlas)) output.atlases.Add(atlas);

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Gloam.Tests;
+namespace Gloam.Tests.Content;
 
 /// <summary>
 /// The shipped game data must line up with the scene list and carry every text in every language,

@@ -1,4 +1,4 @@
-namespace Gloam.Tests;
+namespace Gloam.Tests.Content;
 
 /// <summary>The committed sound library: every clip readable, quiet enough and small, loops seamless, music layers in step.</summary>
 public class SoundLibraryTests

@@ -1,4 +1,4 @@
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>Base of tests that use the engine's world: each test starts from a fresh engine and captures the log.</summary>
 public abstract class EngineTest : IDisposable

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>Game data shaped like the real file (the worlds' entry counts and offsets), with made-up English and German names.</summary>
 public static class GameDataFixture

@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>Base of game tests: a fresh engine, an empty store in a temporary data folder, game class state reset.</summary>
 public abstract class GameTest : EngineTest

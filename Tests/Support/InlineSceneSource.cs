@@ -1,4 +1,4 @@
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>Scenes built by a function of the build index; null refuses the load.</summary>
 public sealed class InlineSceneSource : ISceneSource

@@ -1,4 +1,4 @@
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>The checkout's own content for tests that load real scenes, prefabs, clips and game data.</summary>
 public static class RepoContent

@@ -1,4 +1,4 @@
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>Folders of the checkout the tests run from.</summary>
 public static class RepoPaths

@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>Walk tiles built in code: a node object whose first child marks the node position and whose boundaries sit on the tile's edges.</summary>
 public static class WalkGraphFixture

@@ -1,4 +1,4 @@
-namespace Gloam.Tests;
+namespace Gloam.Tests.Support;
 
 /// <summary>A strict little reader for the library's clips: RIFF WAVE with a PCM format chunk and a data chunk.</summary>
 public sealed class WavFile

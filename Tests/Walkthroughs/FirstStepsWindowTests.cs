@@ -1,4 +1,4 @@
-using Gloam.Tests.Game.Level;
+using Gloam.Tests.Game;
 using Gloam.Game;
 using Gloam.Tests.Window;
 using Xunit.Abstractions;

@@ -1,5 +1,5 @@
 using Gloam.Game;
-using Gloam.Tests.Game.Level;
+using Gloam.Tests.Game;
 
 namespace Gloam.Tests.Walkthroughs;
 

@@ -1,5 +1,5 @@
 using Gloam.Game;
-using Gloam.Tests.Game.UI;
+using Gloam.Tests.Game;
 
 namespace Gloam.Tests.Walkthroughs;
 

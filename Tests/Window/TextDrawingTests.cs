@@ -1,5 +1,5 @@
 using Gloam.Engine.Raylib;
-using Gloam.Tests.Engine.Rendering;
+using Gloam.Tests.Engine.Raylib;
 using R = Raylib_cs.Raylib;
 
 namespace Gloam.Tests.Window;

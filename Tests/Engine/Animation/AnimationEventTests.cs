@@ -1,6 +1,6 @@
-using static Gloam.Tests.Engine.Animation.AnimationFixture;
+using static Gloam.Tests.Engine.AnimationFixture;
 
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 public sealed class AnimationEventTests : EngineTest
 {

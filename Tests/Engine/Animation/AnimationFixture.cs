@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Small clips, states and transitions written in a line each, for animator tests.</summary>
 public static class AnimationFixture

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 public sealed class AnimatorAllocationTests : EngineTest
 {

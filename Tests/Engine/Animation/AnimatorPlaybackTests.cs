@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Gloam.Tests.Engine.Animation.AnimationFixture;
+using static Gloam.Tests.Engine.AnimationFixture;
 
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 public sealed class AnimatorPlaybackTests : EngineTest
 {

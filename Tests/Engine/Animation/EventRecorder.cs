@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Takes animation events of every argument kind and writes them down as "Name(argument)".</summary>
 public class EventRecorder : Component

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Counts walk-cycle foot contacts the way the footstep component receives them: 0 left, 1 right.</summary>
 public class FootstepCounter : Component

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Places copies of the committed player prefab, with the content folder's meshes and materials.</summary>
 public static class PlayerFigure

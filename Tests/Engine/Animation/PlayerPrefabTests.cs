@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gloam.Game;
 
-namespace Gloam.Tests.Engine.Animation;
+namespace Gloam.Tests.Engine;
 
 public sealed class PlayerPrefabTests : EngineTest
 {

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Application;
+namespace Gloam.Tests.Engine;
 
 public class WebLinkTests : EngineTest
 {

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Audio;
+namespace Gloam.Tests.Engine;
 
 public class AudioFrameAllocationTests : AudioTest
 {

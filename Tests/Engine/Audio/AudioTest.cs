@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Audio;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Engine tests with the silent device installed, as the headless game runs.</summary>
 public abstract class AudioTest : EngineTest

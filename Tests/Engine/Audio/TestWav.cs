@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Gloam.Tests.Engine.Audio;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Small WAV files and tones made in code, so the tests carry no binary fixtures.</summary>
 internal static class TestWav

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Core;
+namespace Gloam.Tests.Engine;
 
 public class HookOrderTests : EngineTest
 {

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Core;
+namespace Gloam.Tests.Engine;
 
 /// <summary>A component that writes every hook it gets into a shared journal, as "name.hook".</summary>
 public class HookRecorder : Component

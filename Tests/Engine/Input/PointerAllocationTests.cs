@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.PointerInput;
+namespace Gloam.Tests.Engine;
 
 public class PointerAllocationTests : EngineTest
 {

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.PointerInput;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Counts pointer hooks without allocating, for the allocation test.</summary>
 public class PointerCounter : Component

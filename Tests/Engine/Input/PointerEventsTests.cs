@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.PointerInput;
+namespace Gloam.Tests.Engine;
 
 /// <summary>The pointer hooks as a player's finger produces them, seen through a camera looking straight down.</summary>
 public class PointerEventsTests : EngineTest

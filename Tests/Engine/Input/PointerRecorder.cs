@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.PointerInput;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Writes every pointer hook it gets into a shared journal, as "label.hook".</summary>
 public class PointerRecorder : Component

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Interface;
+namespace Gloam.Tests.Engine;
 
 /// <summary>A target for call lists: every public method notes how it was called.</summary>
 public class CallRecorder : Component

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Interface;
+namespace Gloam.Tests.Engine;
 
 public class InterfaceLayoutTests : InterfaceTest
 {

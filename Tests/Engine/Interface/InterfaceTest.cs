@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Interface;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Builds small interfaces in a few lines; puts the picture back to its default size afterwards.</summary>
 public abstract class InterfaceTest : EngineTest

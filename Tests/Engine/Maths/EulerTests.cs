@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Maths;
+namespace Gloam.Tests.Engine;
 
 public class EulerTests
 {

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.PhysicsQueries;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Queries that return many hits: order, limits, the non-allocating forms, and colliders that move.</summary>
 public class RaycastAllTests : EngineTest

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.PhysicsQueries;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Single rays and sphere sweeps against each collider kind, one row per situation.</summary>
 public class RaycastCaseTests : EngineTest

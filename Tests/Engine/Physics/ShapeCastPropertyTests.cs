@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Gloam.Tests.Engine.PhysicsQueries;
+namespace Gloam.Tests.Engine;
 
 /// <summary>
 /// The sweep tests checked against plain distance: at the reported contact the sphere's centre is exactly one

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Rendering;
+namespace Gloam.Tests.Engine;
 
 public class MeshPrimitivesTests
 {

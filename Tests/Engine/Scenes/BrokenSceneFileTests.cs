@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Broken scene files: each is refused with the loader's own error, naming the file, line, object and field.</summary>
 public sealed class BrokenSceneFileTests : EngineTest

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using CsCheck;
 
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Near-valid scene files: whatever the damage, the loader refuses with its own error or builds a scene.</summary>
 public sealed partial class SceneFileFuzzTests : EngineTest

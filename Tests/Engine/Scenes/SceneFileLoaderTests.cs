@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 public sealed class SceneFileLoaderTests : EngineTest
 {
@@ -52,7 +52,7 @@ public sealed class SceneFileLoaderTests : EngineTest
               'id': 'lamp', 'name': 'Lamp', 'rotation': { 'x': 0, 'y': 0, 'z': 0, 'w': 1 },
               'components': [{ 'type': 'SceneFileTarget', 'tag': 'outer' }],
               'children': [
-                { 'name': 'Wick', 'components': [{ 'type': 'Gloam.Tests.Engine.Scenes.SceneFileTarget', 'tag': 'inner' }], },
+                { 'name': 'Wick', 'components': [{ 'type': 'Gloam.Tests.Engine.SceneFileTarget', 'tag': 'inner' }], },
               ],
             },
           ],
@@ -151,10 +151,10 @@ public sealed class SceneFileLoaderTests : EngineTest
     {
         Assert.Equal(typeof(Camera), ComponentTypes.Find("Camera", out _));
         Assert.Equal(typeof(Camera), ComponentTypes.Find("Gloam.Engine.Camera", out _));
-        Assert.Equal(typeof(TwinA.SceneFileTwin), ComponentTypes.Find("Gloam.Tests.Engine.Scenes.TwinA.SceneFileTwin", out _));
+        Assert.Equal(typeof(TwinA.SceneFileTwin), ComponentTypes.Find("Gloam.Tests.Engine.TwinA.SceneFileTwin", out _));
         Assert.Null(ComponentTypes.Find("SceneFileTwin", out var error));
         Assert.Contains("ambiguous", error);
-        Assert.Contains("Gloam.Tests.Engine.Scenes.TwinB.SceneFileTwin", error);
+        Assert.Contains("Gloam.Tests.Engine.TwinB.SceneFileTwin", error);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Storage;
+namespace Gloam.Tests.Engine;
 
 /// <summary>
 /// What a disk may hold after a crash part-way through a list of file operations, on a file system that keeps only

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Storage;
+namespace Gloam.Tests.Engine;
 
 /// <summary>One call the store made: <see cref="To"/> for renames, <see cref="Bytes"/> for writes.</summary>
 public sealed record FileOp(FileOpKind Kind, string Path, string? To = null, byte[]? Bytes = null)

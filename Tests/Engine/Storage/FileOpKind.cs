@@ -1,3 +1,3 @@
-namespace Gloam.Tests.Engine.Storage;
+namespace Gloam.Tests.Engine;
 
 public enum FileOpKind { Write, FsyncFile, Rename, FsyncFolder, Delete, Read, Exists }

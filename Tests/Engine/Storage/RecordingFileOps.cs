@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Storage;
+namespace Gloam.Tests.Engine;
 
 /// <summary>
 /// An in-memory folder that records every call that took effect. <see cref="Fail"/> may turn any call into an error before it has an

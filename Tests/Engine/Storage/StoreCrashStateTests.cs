@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Gloam.Tests.Engine.Storage;
+namespace Gloam.Tests.Engine;
 
 public sealed class StoreCrashStateTests : EngineTest
 {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Gloam.StoreKillChild;
 
-namespace Gloam.Tests.Engine.Storage;
+namespace Gloam.Tests.Engine;
 
 public sealed class StoreKillTests : EngineTest
 {

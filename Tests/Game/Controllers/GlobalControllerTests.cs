@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Controllers;
+namespace Gloam.Tests.Game;
 
 public class GlobalControllerTests : GameTest
 {

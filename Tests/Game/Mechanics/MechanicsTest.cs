@@ -1,7 +1,6 @@
 using Gloam.Game;
-using Gloam.Tests.Game.Level;
 
-namespace Gloam.Tests.Game.Mechanics;
+namespace Gloam.Tests.Game;
 
 /// <summary>Base of the mechanism tests: targets that write down every call, and walk tiles built under a moving parent.</summary>
 public abstract class MechanicsTest : LevelTest

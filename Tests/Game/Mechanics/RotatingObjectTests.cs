@@ -1,7 +1,7 @@
 using Gloam.Game;
-using static Gloam.Tests.WalkGraphFixture;
+using static Gloam.Tests.Support.WalkGraphFixture;
 
-namespace Gloam.Tests.Game.Mechanics;
+namespace Gloam.Tests.Game;
 
 public class RotatingObjectTests : MechanicsTest
 {

@@ -1,8 +1,8 @@
 using Gloam.Game;
 using static Gloam.Game.TriggeredObject;
-using static Gloam.Tests.WalkGraphFixture;
+using static Gloam.Tests.Support.WalkGraphFixture;
 
-namespace Gloam.Tests.Game.Mechanics;
+namespace Gloam.Tests.Game;
 
 public class TriggeredObjectTests : MechanicsTest
 {

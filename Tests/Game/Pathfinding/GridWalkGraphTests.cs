@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Pathfinding;
+namespace Gloam.Tests.Game;
 
 /// <summary>Walk graphs written as grids of the real tile prefabs, the way a designer writes a level.</summary>
 public class GridWalkGraphTests : GameTest

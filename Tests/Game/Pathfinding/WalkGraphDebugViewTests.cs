@@ -1,7 +1,7 @@
 using Gloam.Game;
-using static Gloam.Tests.WalkGraphFixture;
+using static Gloam.Tests.Support.WalkGraphFixture;
 
-namespace Gloam.Tests.Game.Pathfinding;
+namespace Gloam.Tests.Game;
 
 /// <summary>The walk graph's debug view, counted in the debug buffer (headless draws nothing but keeps the counts).</summary>
 public class WalkGraphDebugViewTests : GameTest

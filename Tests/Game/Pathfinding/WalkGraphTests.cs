@@ -1,7 +1,7 @@
 using Gloam.Game;
-using static Gloam.Tests.WalkGraphFixture;
+using static Gloam.Tests.Support.WalkGraphFixture;
 
-namespace Gloam.Tests.Game.Pathfinding;
+namespace Gloam.Tests.Game;
 
 public class WalkGraphTests : GameTest
 {

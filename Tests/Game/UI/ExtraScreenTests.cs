@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.UI;
+namespace Gloam.Tests.Game;
 
 /// <summary>The settings screen cross-fading with the pause menu of a level, and the back key closing it.</summary>
 public class ExtraScreenTests : InterfaceTest

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Gloam.Game;
-using Gloam.Tests.Game.Level;
 
-namespace Gloam.Tests.Game.UI;
+namespace Gloam.Tests.Game;
 
 /// <summary>
 /// Base of interface tests: the game's real interface prefab over the real game data, headless, with taps on the

@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.UI;
+namespace Gloam.Tests.Game;
 
 public class PopulatedTextTests : GameTest
 {

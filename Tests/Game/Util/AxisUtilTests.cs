@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Util;
+namespace Gloam.Tests.Game;
 
 public class AxisUtilTests
 {

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>An interface that fields may reference components by.</summary>
 public interface ISceneFileMarker { }

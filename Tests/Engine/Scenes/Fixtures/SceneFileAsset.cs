@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>An asset kind that tests register a loader for.</summary>
 public sealed class SceneFileAsset : Asset { }

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>A plain data class filled member by member, with a reference inside.</summary>
 public sealed class SceneFileData

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>A component with a field of every kind a scene file can fill.</summary>
 public sealed class SceneFileProbe : Component

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>A plain data struct.</summary>
 public struct SceneFileSpan

@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>A component that references point at, and that counts its creations.</summary>
 public sealed class SceneFileTarget : Component, ISceneFileMarker

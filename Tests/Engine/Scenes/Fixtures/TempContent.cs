@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Scenes;
+namespace Gloam.Tests.Engine;
 
 /// <summary>A throwaway content folder with Scenes/ and Prefabs/, removed at the end of the test.</summary>
 public sealed class TempContent : IDisposable
