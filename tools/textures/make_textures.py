@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Draws the interface's pictures into Assets/Textures: the logo, the level-number digits, and the white shapes
-(panel, button, tile, glow, pause) that the interface tints. Standard library only, and deterministic: the same
+(panel, button, tile, glow, pause) that the interface tints, and the eight world pictures (Worlds/World0-7.png). Standard library only, and deterministic: the same
 script always writes the same bytes.
 
     python3 tools/textures/make_textures.py [output folder]
@@ -10,6 +10,8 @@ import os
 import struct
 import sys
 import zlib
+
+from world_pictures import H as WORLD_H, W as WORLD_W, world_picture
 
 AMBER = (1.0, 0.70, 0.32)
 EMBER = (0.93, 0.45, 0.16)
@@ -282,6 +284,9 @@ def main():
     ]
     for n in range(1, 10):
         jobs.append((f"Number{n}.png", 256, 256, lambda n=n: digit(n)))
+    os.makedirs(os.path.join(out, "Worlds"), exist_ok=True)
+    for n in range(8):
+        jobs.append((f"Worlds/World{n}.png", WORLD_W, WORLD_H, lambda n=n: world_picture(n)))
     for name, w, h, make in jobs:
         write_png(os.path.join(out, name), w, h, make())
         print(name)
