@@ -8,6 +8,8 @@ namespace Gloam.Game;
 /// </summary>
 public class BreathManager : Component
 {
+    static BreathManager() => StaticState.Join(static () => instance = null);
+
     /// <summary>Speed at or above which breathing is fast.</summary>
     public const float SPEED_THRESHOLD = 6.0f;
 

@@ -10,6 +10,8 @@ namespace Gloam.Game;
 /// </summary>
 public class LightCam : Component
 {
+    static LightCam() => StaticState.Join(ResetClassState);
+
     public const string POS_X_NAME = "_LightPosX";
     public const string POS_Y_NAME = "_LightPosY";
     public const string POS_Z_NAME = "_LightPosZ";
@@ -256,7 +258,7 @@ public class LightCam : Component
     }
 
     /// <summary>Back to the vectors a fresh process starts with.</summary>
-    internal static void ResetClassState()
+    static void ResetClassState()
     {
         posX = posY = posZ = lightRadii = Vector4.Zero;
         colorR = colorG = colorB = Vector4.One;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Gloam.Engine;
+using Gloam.Game;
 
 namespace Gloam.Benchmarks;
 
@@ -16,7 +17,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        Runtime.Reset();
+        GameReset.Run(ContentLocator.FromCheckout());
         for (var i = 0; i < 1000; i++) SceneObject.Create($"o{i}").AddComponent<EmptyFrame>();
         Runtime.StepFrames(60);
     }

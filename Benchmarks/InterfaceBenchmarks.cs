@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gloam.Engine;
+using Gloam.Game;
 
 namespace Gloam.Benchmarks;
 
@@ -12,7 +13,7 @@ public class InterfaceBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        Runtime.Reset();
+        GameReset.Run(ContentLocator.FromCheckout());
         var canvas = SceneObject.Create("Canvas").AddComponent<Canvas>();
         SceneObject.Create("Events").AddComponent<InterfaceEvents>();
         var panel = Element("Panel", canvas.transform, Vector2.Zero, new(1080, 1920));

@@ -17,15 +17,11 @@ public class MechanismFrameBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        Runtime.Reset();
+        GameReset.Run(ContentLocator.FromCheckout());
         AudioSystem.Install(new SilentAudioDevice());
-        Application.ContentRoot = FindAssets();
-        ContentAssets.Clear();
-        ContentAssets.RegisterAll();
-        var source = new FileSceneSource(Path.Combine(Application.ContentRoot, "Scenes"), Path.Combine(Application.ContentRoot, "Prefabs"));
-        SceneManager.Source = source;
-        SceneManager.Place(SceneManager.ActiveScene, new List<SceneObject> { source.Prefabs.Build("World") });
-        if (!SceneManager.LoadNow(4)) throw new InvalidOperationException("scene 4 did not load");
+        // The world's managers come from the world's first level and stay, as they do in play.
+        if (!StandaloneScene.Load(StandaloneScene.SourceOf(Application.ContentRoot), 4, startObjects: false, worldManagersFirst: true))
+            throw new InvalidOperationException("scene 4 did not load");
         Runtime.Step(1f / 30f);
         GameController.StartLevel();
         Node? plate = null;
@@ -37,11 +33,4 @@ public class MechanismFrameBenchmarks
 
     [Benchmark]
     public void Scene4Frame() => Runtime.Step(1f / 30f);
-
-    static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gloam.slnx"))) return Path.Combine(dir.FullName, "Assets");
-        throw new DirectoryNotFoundException("no Gloam.slnx above " + AppContext.BaseDirectory);
-    }
 }

@@ -21,9 +21,7 @@ public class PathSearchBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        Runtime.Reset();
-        Node.EndLevel();
-        Boundary.EndLevel();
+        GameReset.Run(ContentLocator.FromCheckout());
         Node[,] grid = new Node[width, depth];
         var roots = new List<SceneObject>();
         for (var x = 0; x < width; x++)

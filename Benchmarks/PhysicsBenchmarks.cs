@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gloam.Engine;
+using Gloam.Game;
 
 namespace Gloam.Benchmarks;
 
@@ -23,7 +24,7 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        Runtime.Reset();
+        GameReset.Run(ContentLocator.FromCheckout());
         var side = (int)MathF.Ceiling(MathF.Sqrt(Colliders));
         for (var i = 0; i < Colliders; i++)
         {

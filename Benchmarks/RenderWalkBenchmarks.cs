@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gloam.Engine;
+using Gloam.Game;
 
 namespace Gloam.Benchmarks;
 
@@ -14,7 +15,7 @@ public class RenderWalkBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Runtime.Reset();
+        GameReset.Run(ContentLocator.FromCheckout());
         Log.ToConsole = false;
         Runtime.Renderer = new HeadlessRenderer();
         SceneObject.Create("Camera").AddComponent<Camera>();

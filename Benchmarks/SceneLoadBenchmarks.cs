@@ -2,6 +2,7 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Gloam.Engine;
+using Gloam.Game;
 
 namespace Gloam.Benchmarks;
 
@@ -37,7 +38,7 @@ public class SceneLoadBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        Runtime.Reset();
+        GameReset.Run(ContentLocator.FromCheckout());
         folder = Path.Combine(Path.GetTempPath(), "gloam-scene-bench-" + Guid.NewGuid().ToString("N"));
         var scenes = Path.Combine(folder, "Scenes");
         var prefabs = Path.Combine(folder, "Prefabs");

@@ -24,8 +24,7 @@ public static class ShadowWindowBenchmarks
         var large = Array.IndexOf(args, "--large") >= 0;
         var shot = Array.IndexOf(args, "--screenshot");
         Log.ToConsole = true;
-        Runtime.Reset();
-        Application.ContentRoot = FindAssets();
+        GameReset.Run(ContentLocator.FromCheckout());
         GlobalController.performanceMode = large;
         RaylibPlatform.OpenWindow(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT, uncappedFrames: true, hidden: true);
         ShadowScene.Build();
@@ -82,10 +81,4 @@ public static class ShadowWindowBenchmarks
         return s;
     }
 
-    static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Gloam.slnx"))) return Path.Combine(dir.FullName, "Assets");
-        throw new DirectoryNotFoundException("no Gloam.slnx above " + AppContext.BaseDirectory);
-    }
 }

@@ -17,9 +17,7 @@ public static class GameHost
     public static int Run(GameOptions options)
     {
         var content = ContentLocator.Find(options.ContentDir);
-        Application.ContentRoot = content;
-        Application.StreamingAssetsPath = Path.Combine(content, "StreamingAssets");
-        ContentAssets.RegisterAll();
+        GameReset.Run(content);
         if (options.DataDir != null) Application.DataDirectory = Path.GetFullPath(options.DataDir);
         Directory.CreateDirectory(Application.DataDirectory);
         Log.OpenFile(Path.Combine(Application.DataDirectory, "Player.log"));
@@ -61,42 +59,18 @@ public static class GameHost
     static bool LoadFirstScene(GameOptions options, string content)
     {
         if (options.TestScene != null) return WindowTestScenes.Build(options.TestScene);
-        var source = new FileSceneSource(Path.Combine(content, "Scenes"), Path.Combine(content, "Prefabs"));
-        SceneManager.Source = source;
+        var source = StandaloneScene.SourceOf(content);
         // A walkthrough plays the level it sits beside.
         var first = options.Scene ?? (options.Walkthrough != null ? WalkthroughFile.BuildIndexOf(options.Walkthrough) : 0);
         // A walkthrough stands in for the title card's tap itself, so only a plain scene run gets the interface.
-        if (options.Scene is > 0 && options.Walkthrough == null) PlaceStartObjects(source);
-        if (SceneManager.LoadNow(first))
+        if (StandaloneScene.Load(source, first, startObjects: options.Scene is > 0 && options.Walkthrough == null))
         {
-            // A later level of a world, run alone, still needs the world's managers its first scene would have left.
-            if (first > 0 && Gloam.Game.SoundManager.instance == null && Gloam.Game.GameController.GetInstance() != null) PlaceWorldManagers(source);
             // A scene run on its own is being worked on: show each save at once.
             if (options.Scene != null) Runtime.AddSystem(new SceneFileWatcher(source));
             return true;
         }
         Log.Error($"Cannot start: scene {first} did not load");
         return false;
-    }
-
-    /// <summary>
-    /// What scene 0 would have left running: the global controller and the interface, so a scene run on its own
-    /// shows its title card as in the game.
-    /// </summary>
-    static void PlaceStartObjects(FileSceneSource source)
-    {
-        var global = SceneObject.CreateTemplate("GlobalController");
-        global.AddComponent<Gloam.Game.GlobalController>();
-        var roots = new List<SceneObject> { global };
-        try { roots.Add(source.Prefabs.Build("Interface")); }
-        catch (SceneFileException e) { Log.Error($"The interface prefab cannot be built, so the scene runs without it: {e.Message}"); }
-        SceneManager.Place(new Scene(0, "Start"), roots);
-    }
-
-    static void PlaceWorldManagers(FileSceneSource source)
-    {
-        try { SceneManager.Place(SceneManager.ActiveScene, new List<SceneObject> { source.Prefabs.Build("World") }); }
-        catch (SceneFileException e) { Log.Error($"The world prefab cannot be built, so the level runs without sound: {e.Message}"); }
     }
 
     static int RunHeadless(GameOptions options)

@@ -9,6 +9,8 @@ namespace Gloam.Game;
 /// </summary>
 public class Player : Component, NodeOccupier
 {
+    static Player() => StaticState.Join(static () => _instance = null);
+
     public const float DEFAULT_SPEED = 4f;
     public const float MAX_SPEED = 8f;
     public const float SPEED_INCREASE_ON_CLICK = 1f;

@@ -5,6 +5,8 @@ namespace Gloam.Engine;
 /// <summary>Application services: frame rate, quitting, the system language, folders, links and memory.</summary>
 public static class Application
 {
+    static Application() => StaticState.Join(Reset);
+
     /// <summary>Frames per second the game asks for; the backend paces to it (0 or less: as fast as it can).</summary>
     public static int TargetFrameRate { get; set; } = 30;
 

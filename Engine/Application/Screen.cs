@@ -3,6 +3,8 @@ namespace Gloam.Engine;
 /// <summary>The size of the game's picture in pixels, as the backend reports it (headless: the default portrait size).</summary>
 public static class Screen
 {
+    static Screen() => StaticState.Join(static () => SetSize(DEFAULT_WIDTH, DEFAULT_HEIGHT));
+
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
 

@@ -8,6 +8,8 @@ namespace Gloam.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => StaticState.Join(Reset);
+
     static readonly bool[] held = new bool[(int)Key.Count];
     static readonly bool[] heldLastFrame = new bool[(int)Key.Count];
     static readonly bool[] reportedHeld = new bool[(int)Key.Count];

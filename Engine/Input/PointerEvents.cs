@@ -15,6 +15,8 @@ namespace Gloam.Engine;
 /// </summary>
 public static class PointerEvents
 {
+    static PointerEvents() => StaticState.Join(Reset);
+
     static readonly List<Component> targets = new(16);
     static SceneObject? hovered, pressed;
 

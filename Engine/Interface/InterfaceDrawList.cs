@@ -6,6 +6,8 @@ namespace Gloam.Engine;
 /// </summary>
 public static class InterfaceDrawList
 {
+    static InterfaceDrawList() => StaticState.Join(Clear);
+
     static InterfaceDrawCommand[] commands = new InterfaceDrawCommand[256];
 
     public static int Count { get; private set; }

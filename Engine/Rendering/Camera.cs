@@ -8,6 +8,8 @@ namespace Gloam.Engine;
 /// </summary>
 public class Camera : Component
 {
+    static Camera() => StaticState.Join(ResetAll);
+
     public bool orthographic = true;
     /// <summary>Half the visible height, in world units.</summary>
     public float orthographicSize = 5f;

@@ -9,6 +9,8 @@ namespace Gloam.Engine;
 /// </summary>
 public static class DebugDraw
 {
+    static DebugDraw() => StaticState.Join(Clear);
+
     static DebugDrawLine[] lines = new DebugDrawLine[256];
     static DebugDrawSphere[] spheres = new DebugDrawSphere[128];
     static int lineCount, sphereCount;

@@ -6,6 +6,8 @@ namespace Gloam.Engine;
 /// </summary>
 public class Font : Asset
 {
+    static Font() => StaticState.Join(ResetDefault);
+
     /// <summary>The font used when a text names none: a file of Assets/Fonts.</summary>
     public const string DEFAULT_FILE = "DejaVuSans-Subset.ttf";
 

@@ -219,15 +219,4 @@ public abstract class FrameRenderer : IFrameRenderer
     /// <summary><paramref name="face"/> is the cube face being drawn, or -1 for a plain camera.</summary>
     protected abstract void DrawRenderer(Camera camera, RenderTarget target, MeshRenderer renderer, Material material, int face);
     protected abstract void BlitCore(RenderTarget source, RenderTarget destination, Material? material);
-
-    internal static void ResetStatics()
-    {
-        MeshRenderer.ResetAll();
-        PointLight.ResetAll();
-        RenderStats.Reset();
-        RenderTargetPool.Reset();
-        Font.ResetDefault();
-        InterfaceDrawList.Clear();
-        DebugDraw.Clear();
-    }
 }

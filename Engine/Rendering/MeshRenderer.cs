@@ -3,6 +3,8 @@ namespace Gloam.Engine;
 /// <summary>Draws a mesh with a material at its object's transform, for every camera whose culling mask has the object's layer.</summary>
 public class MeshRenderer : Component
 {
+    static MeshRenderer() => StaticState.Join(ResetAll);
+
     public Mesh? mesh;
     /// <summary>Shared by reference; null draws with the default shader.</summary>
     public Material? material;

@@ -3,6 +3,8 @@ namespace Gloam.Engine;
 /// <summary>The engine's point light: the default shader adds its light, fading to nothing at its range.</summary>
 public class PointLight : Component
 {
+    static PointLight() => StaticState.Join(ResetAll);
+
     public Color color = Color.White;
     public float intensity = 1f;
     public float range = 10f;

@@ -3,6 +3,8 @@ namespace Gloam.Engine;
 /// <summary>What the renderer did in the current frame; counts start again with each frame.</summary>
 public static class RenderStats
 {
+    static RenderStats() => StaticState.Join(Reset);
+
     static long frame = -1;
     static int drawCalls, cameraRenders, cubeRenders, blits;
 

@@ -6,6 +6,8 @@ namespace Gloam.Engine;
 /// </summary>
 public static class RenderTargetPool
 {
+    static RenderTargetPool() => StaticState.Join(Reset);
+
     static readonly List<RenderTarget> free = new();
     static readonly List<RenderTarget> taken = new();
 

@@ -69,22 +69,17 @@ public static class Runtime
         for (var i = 0; i < systems.Count; i++) systems[i].OnQuit();
     }
 
-    /// <summary>Back to a fresh engine: no objects, no systems, clocks at zero, input released. For tests and start-up.</summary>
+    /// <summary>
+    /// Back to a fresh engine: no objects, no systems, then every class-wide state that joined
+    /// <see cref="StaticState"/> (clocks at zero, input released, the store closed...). For tests and start-up.
+    /// </summary>
     public static void Reset()
     {
         SceneManager.ResetState();
-        Camera.ResetAll();
-        KeyValueStore.Close();
-        FrameRenderer.ResetStatics();
         systems.Clear();
         Renderer = null;
         IsQuitting = false;
         RenderedFrames = 0;
-        Clock.Reset();
-        Input.Reset();
-        Application.Reset();
-        Screen.SetSize(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT);
-        PointerEvents.Reset();
-        InterfaceDrawList.Clear();
+        StaticState.ResetAll();
     }
 }

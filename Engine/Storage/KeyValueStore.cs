@@ -14,6 +14,8 @@ namespace Gloam.Engine;
 /// </summary>
 public static class KeyValueStore
 {
+    static KeyValueStore() => StaticState.Join(Close);
+
     public const string FILE_NAME = "store.json";
     public const string TEMP_SUFFIX = ".tmp";
     public const string CORRUPT_SUFFIX = ".corrupt-";

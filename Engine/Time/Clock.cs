@@ -3,6 +3,8 @@ namespace Gloam.Engine;
 /// <summary>Frame time and the game's clocks. The runtime advances it once per frame; tests choose the frame time.</summary>
 public static class Clock
 {
+    static Clock() => StaticState.Join(Reset);
+
     /// <summary>Seconds of game time this frame: the real frame time times <see cref="TimeScale"/>.</summary>
     public static float FrameTime { get; private set; }
 

@@ -5,22 +5,6 @@ namespace Gloam.Tests.Game;
 /// <summary>Breathing, footsteps and continuing sounds on a small sound table; quarter-second frames.</summary>
 public class CharacterSoundTests : SoundTest
 {
-    public CharacterSoundTests()
-    {
-        Player._instance = null;
-        BreathManager.instance = null;
-        GameController._instance = null;
-        WalkGraphFixture.Clear();
-    }
-
-    public override void Dispose()
-    {
-        Player._instance = null;
-        BreathManager.instance = null;
-        WalkGraphFixture.Clear();
-        base.Dispose();
-    }
-
     static SoundManager StartTable() => StartSounds(16, Group("all", new[]
     {
         Sound("Idle", Clip("idle", 0.5f), 0.25f), Sound("Recover", Clip("recover", 1f), 0.3f),

@@ -59,12 +59,10 @@ public class JsonLoaderTests : EngineTest
     [Fact]
     public void A_world_with_no_scenes_takes_up_only_its_loading_scene()
     {
-        GlobalController.ResetClassState();
         GlobalController.gameData = JsonLoader.LoadLevelData(GameDataFixture.Json(new[] { 4, 0, 3 }));
         // World 0: loading 1, scenes 2..5; world 1: loading 6 only; world 2: loading 7, scenes 8..10.
         Assert.True(GlobalController.GetLevelInfo(7).isCutscene);
         Assert.Null(GlobalController.GetLevelInfo(7).levelName);
         Assert.Equal((2, 0), ((int)GlobalController.GetLevelInfo(8).worldNumber, GlobalController.GetLevelInfo(8).levelNum));
-        GlobalController.ResetClassState();
     }
 }

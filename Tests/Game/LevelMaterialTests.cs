@@ -7,7 +7,7 @@ namespace Gloam.Tests.Game;
 /// <summary>The level material as scene files name it, and the numbers its shader shares with LightCam.</summary>
 public class LevelMaterialTests : ShadowTest
 {
-    static string ShaderText(string file) => File.ReadAllText(Path.Combine(RepoPaths.Root, "Assets", "Shaders", file));
+    static string ShaderText(string file) => File.ReadAllText(Path.Combine(ContentLocator.FromCheckout(), "Shaders", file));
 
     [Fact]
     public void The_level_shader_reads_distances_on_the_scale_LightCam_renders_them()
@@ -87,7 +87,7 @@ public class LevelMaterialTests : ShadowTest
                 { 'prefab': 'ShadowLight', 'name': 'Lamp', 'position': [0, 2, 0],
                   'overrides': { 'LightCam.index': 2, 'TeloLight.range': 3 } } ] }
             """;
-        var prefabs = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs"));
+        var prefabs = new PrefabLibrary(Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         var scene = SceneFileLoader.LoadSceneText(placed.Replace('\'', '"'), "lamp.scene", prefabs);
         SceneManager.Place(new Scene(scene.BuildIndex, scene.Name), scene.Roots);
         Step();

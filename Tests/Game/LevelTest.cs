@@ -5,33 +5,7 @@ namespace Gloam.Tests.Game;
 /// <summary>Base of level tests: an empty walk graph and no player, controller or breath from an earlier test.</summary>
 public abstract class LevelTest : GameTest
 {
-    protected LevelTest()
-    {
-        ResetLevelState();
-        AudioSystem.Install(new SilentAudioDevice());
-    }
-
-    public override void Dispose()
-    {
-        ResetLevelState();
-        base.Dispose();
-    }
-
-    /// <summary>Forgets the class-wide state a level leaves: the walk graph, shadow slots and every manager's instance.</summary>
-    public static void ResetLevelState()
-    {
-        WalkGraphFixture.Clear();
-        LightCam.ResetClassState();
-        Player._instance = null;
-        GameController._instance = null;
-        ClickDetector.finalTargetNode = null;
-        BreathManager.instance = null;
-        SoundManager.instance = null;
-        MusicManager.instance = null;
-        FXMachine.instance = null;
-        TerrainManager._instance = null;
-        PoolManager.instance = null;
-    }
+    protected LevelTest() => AudioSystem.Install(new SilentAudioDevice());
 
     /// <summary>A player with an animation controller standing on the node's position; it takes the node at its first frame.</summary>
     protected static Player PlacePlayer(Node node)

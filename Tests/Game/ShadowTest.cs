@@ -8,19 +8,7 @@ namespace Gloam.Tests.Game;
 /// </summary>
 public abstract class ShadowTest : EngineTest
 {
-    protected ShadowTest()
-    {
-        LightCam.ResetClassState();
-        GlobalController.performanceMode = false;
-        Runtime.Renderer = new HeadlessRenderer();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        LightCam.ResetClassState();
-        GlobalController.performanceMode = false;
-    }
+    protected ShadowTest() => Runtime.Renderer = new HeadlessRenderer();
 
     protected static Material LevelMaterial() => new("Level");
 

@@ -14,35 +14,24 @@ public abstract class GameTest : EngineTest
         Gloam.Engine.Application.DataDirectory = dataDir;
         Gloam.Engine.Application.LanguageOverride = "en";
         KeyValueStore.Open(dataDir);
-        GlobalController.ResetClassState();
-        PoolManager.instance = null;
-        FeatureFlags.DEBUG = false;
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        KeyValueStore.Close();
-        GlobalController.ResetClassState();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>Starts a global controller on game data text, as scene 0 would.</summary>
     protected static GlobalController StartGlobalController(string? gameDataJson = null)
     {
-        var o = SceneObject.CreateTemplate("GlobalController");
-        var g = o.AddComponent<GlobalController>();
-        g.levelDataJson = new TextAsset("levelData", gameDataJson ?? GameDataFixture.Json());
-        SceneManager.Place(new Scene(0, "start"), new List<SceneObject> { o });
-        return g;
+        return StandaloneScene.PlaceGlobalController(new TextAsset("levelData", gameDataJson ?? GameDataFixture.Json()), new Scene(0, "start"));
     }
 
     /// <summary>Forgets the running controller's class state as a new process would, keeping the store on disk.</summary>
     protected void Restart()
     {
         Runtime.Reset();
-        KeyValueStore.Close();
-        GlobalController.ResetClassState();
         KeyValueStore.Open(dataDir);
     }
 }

@@ -51,10 +51,4 @@ public static class WalkGraphFixture
             for (var z = 0; z < depth; z++) g[x, z] = Tile(x, z);
         return g;
     }
-
-    public static void Clear()
-    {
-        Node.EndLevel();
-        Boundary.EndLevel();
-    }
 }

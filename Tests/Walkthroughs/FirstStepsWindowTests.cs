@@ -13,8 +13,6 @@ public class FirstStepsWindowTests : WindowTest
     public FirstStepsWindowTests(ITestOutputHelper output)
     {
         this.output = output;
-        LevelTest.ResetLevelState();
-        GlobalController.performanceMode = false;
         AudioSystem.Install(new SilentAudioDevice());
         RepoContent.Use();
     }
@@ -22,14 +20,13 @@ public class FirstStepsWindowTests : WindowTest
     public override void Dispose()
     {
         base.Dispose();
-        LevelTest.ResetLevelState();
         RepoContent.Release();
     }
 
     /// <summary>Scene 2 loaded, started as the title card would, and past the lights' fade-in.</summary>
     static void StartFirstSteps()
     {
-        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        SceneManager.Source = new FileSceneSource(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         Assert.True(SceneManager.LoadNow(2));
         Frames(1);
         GameController.StartLevel();

@@ -20,15 +20,15 @@ public class LevelWalkthroughTests : LevelTest
     public static TheoryData<string> Walkthroughs()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(Path.Combine(RepoPaths.Assets, "Scenes"), "*" + WalkthroughFile.EXTENSION).Order())
+        foreach (var f in Directory.GetFiles(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), "*" + WalkthroughFile.EXTENSION).Order())
             data.Add(Path.GetFileName(f));
         return data;
     }
 
-    static string ScenesFolder => Path.Combine(RepoPaths.Assets, "Scenes");
+    static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
 
     static void UseSceneFiles() =>
-        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(RepoPaths.Assets, "Prefabs"));
+        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
 
     /// <summary>Steps the runner's frames until it is done; false if it never finishes.</summary>
     static bool Play(WalkthroughRunner runner)
@@ -120,7 +120,7 @@ public class LevelWalkthroughTests : LevelTest
     [Fact]
     public void Scene_2_has_its_walk_over_three_heights_with_a_bridge_the_dead_end_raises_and_every_tile_joined()
     {
-        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        SceneManager.Source = new FileSceneSource(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         Assert.True(SceneManager.LoadNow(2));
         Step();
         var nodes = World.FindAll<Node>();
@@ -143,7 +143,7 @@ public class LevelWalkthroughTests : LevelTest
     [Fact]
     public void A_frame_of_scene_2_with_the_player_walking_allocates_nothing_after_warm_up()
     {
-        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        SceneManager.Source = new FileSceneSource(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         Assert.True(SceneManager.LoadNow(2));
         Step();
         GameController.StartLevel();

@@ -18,7 +18,7 @@ public class PreludeThroughTheInterfaceTests : InterfaceTest
             Assert.Equal(level, KeyValueStore.GetInt(GlobalController.LEVEL_KEY));
             Tap(Find("Level Title Card"));
             Assert.True(StepUntil(GameController.GetLevelStarted, 10));
-            var file = Directory.GetFiles(Path.Combine(RepoPaths.Assets, "Scenes"), $"{level:00}-*{WalkthroughFile.EXTENSION}").Single();
+            var file = Directory.GetFiles(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), $"{level:00}-*{WalkthroughFile.EXTENSION}").Single();
             var runner = WalkthroughRunner.Load(file)!;
             for (var i = 0; i < 20_000 && !runner.Done; i++)
             {

@@ -30,7 +30,7 @@ public class InterfaceEndToEndTests : IDisposable
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gloam.dll"));
-            foreach (var a in new[] { "--content", TestContent.Assets, "--data-dir", folder }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "--content", ContentLocator.FromCheckout(), "--data-dir", folder }) start.ArgumentList.Add(a);
             foreach (var a in args) start.ArgumentList.Add(a);
             process = new Process { StartInfo = start };
             process.OutputDataReceived += (_, e) =>

@@ -6,18 +6,6 @@ namespace Gloam.Tests.Window;
 /// <summary>The level shader with a LightCam's cube map, seen straight down: light pools, falls off and is blocked.</summary>
 public class ShadowWindowTests : WindowTest
 {
-    public ShadowWindowTests()
-    {
-        LightCam.ResetClassState();
-        GlobalController.performanceMode = false;
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        LightCam.ResetClassState();
-    }
-
     static Camera TopCamera()
     {
         var c = Make("Camera").AddComponent<Camera>();

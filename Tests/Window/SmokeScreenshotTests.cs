@@ -24,7 +24,7 @@ public class SmokeScreenshotTests : IDisposable
         var png = Path.Combine(folder, "shot.png");
         var game = Path.Combine(AppContext.BaseDirectory, "Gloam.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { game, "--test-scene", "smoke", "--frames", "3", "--screenshot", png, "--content", TestContent.Assets, "--data-dir", folder })
+        foreach (var a in new[] { game, "--test-scene", "smoke", "--frames", "3", "--screenshot", png, "--content", ContentLocator.FromCheckout(), "--data-dir", folder })
             start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();

@@ -11,7 +11,7 @@ public abstract class WindowTest : EngineTest
     /// </summary>
     protected static void InWindow(Action body) => WindowThread.Run(() =>
     {
-        Application.ContentRoot = TestContent.Assets;
+        Application.ContentRoot = ContentLocator.FromCheckout();
         if (!RaylibPlatform.WindowOpen) RaylibPlatform.OpenWindow(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT, uncappedFrames: true, hidden: true);
         else RaylibPlatform.RestartRenderer();
         body();

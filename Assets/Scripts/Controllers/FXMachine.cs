@@ -9,6 +9,8 @@ namespace Gloam.Game;
 /// </summary>
 public class FXMachine : Component
 {
+    static FXMachine() => StaticState.Join(static () => instance = null);
+
     public const int AUDIO_SOURCES_INITIAL_CAPACITY = 2;
 
     /// <summary>A stream's index here identifies it.</summary>

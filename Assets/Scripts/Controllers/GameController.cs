@@ -10,6 +10,8 @@ namespace Gloam.Game;
 /// </summary>
 public class GameController : Component
 {
+    static GameController() => StaticState.Join(static () => _instance = null);
+
     public const float END_LEVEL_TIME = 2f;
     public const float LIGHT_FADE_IN_TIME = 2f;
     public const string LEVEL_COMPLETE_SOUND = "LevelComplete";

@@ -8,6 +8,8 @@ namespace Gloam.Game;
 /// </summary>
 public class GlobalController : Component
 {
+    static GlobalController() => StaticState.Join(ResetClassState);
+
     /// <summary>The description of one scene.</summary>
     public struct LevelInfo
     {
@@ -347,7 +349,7 @@ public class GlobalController : Component
     }
 
     /// <summary>Back to the values before start-up; for tests that start the game more than once in one process.</summary>
-    public static void ResetClassState()
+    static void ResetClassState()
     {
         _instance = null;
         gameData = null;

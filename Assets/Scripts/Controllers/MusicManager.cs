@@ -9,6 +9,8 @@ namespace Gloam.Game;
 /// </summary>
 public class MusicManager : Component
 {
+    static MusicManager() => StaticState.Join(static () => instance = null);
+
     public const float PAUSE_SOUND_FADE_TIME = 3.0f;
 
     /// <summary>Carries one audio source; one copy is made per track.</summary>

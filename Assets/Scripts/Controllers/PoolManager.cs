@@ -8,6 +8,8 @@ namespace Gloam.Game;
 /// </summary>
 public class PoolManager : Component
 {
+    static PoolManager() => StaticState.Join(static () => instance = null);
+
     public SceneObject[] objectsInPool = Array.Empty<SceneObject>();
     public byte[] poolSizes = Array.Empty<byte>();
     public byte[] minPoolSizes = Array.Empty<byte>();

@@ -10,6 +10,8 @@ namespace Gloam.Game;
 /// </summary>
 public class SoundManager : Component
 {
+    static SoundManager() => StaticState.Join(static () => instance = null);
+
     public const int PLAYING_SOURCES_INITIAL_CAPACITY = 4;
     const byte NONE_PLAYED = 255;
 

@@ -9,6 +9,8 @@ namespace Gloam.Game;
 /// </summary>
 public class TerrainManager : Component
 {
+    static TerrainManager() => StaticState.Join(static () => _instance = null);
+
     /// <summary>One row of the table, as the level designer fills it.</summary>
     public class Terrain
     {

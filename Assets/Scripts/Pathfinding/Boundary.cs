@@ -8,6 +8,8 @@ namespace Gloam.Game;
 /// </summary>
 public class Boundary : Component
 {
+    static Boundary() => StaticState.Join(EndLevel);
+
     /// <summary>Compared with the squared distance: boundaries pair when less than about 0.17 units apart.</summary>
     public const float DISTANCE_FOR_CONNECTION = 0.03f;
 

@@ -8,6 +8,8 @@ namespace Gloam.Game;
 /// </summary>
 public class ClickDetector : Component
 {
+    static ClickDetector() => StaticState.Join(static () => finalTargetNode = null);
+
     Node? myNode;
 
     /// <summary>The destination of the last accepted tap.</summary>

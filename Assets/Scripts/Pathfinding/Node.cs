@@ -9,6 +9,8 @@ namespace Gloam.Game;
 /// </summary>
 public class Node : Component, Triggerable
 {
+    static Node() => StaticState.Join(EndLevel);
+
     public const byte NUM_NEIGHBORS = 4;
     public const byte OCCUPIED_COST = 10;
 

@@ -10,6 +10,8 @@ namespace Gloam.Game;
 /// </summary>
 public partial class uiController : Component
 {
+    static uiController() => StaticState.Join(static () => instance = null);
+
     public const byte LEVEL_SELECT_IDX = 58;
     public const float SCREEN_CHANGE_TIME = 0.5f;
     public const float INTRO_MUSIC_FADE_TIME = 1.0f;

@@ -1,8 +1,12 @@
+using Gloam.Engine;
+
 namespace Gloam.Game;
 
 /// <summary>The build's feature switches, and the run-time debug flag.</summary>
 public static class FeatureFlags
 {
+    static FeatureFlags() => StaticState.Join(static () => DEBUG = false);
+
     public enum featureFlag { DEBUG, REVIEW_REQUEST, GOOGLE_PLAY, IOS, STEAM, STANDALONE, PARTNER_EDITION_A, PARTNER_EDITION_B }
 
     public static bool DEBUG;

@@ -6,11 +6,11 @@ namespace Gloam.Tests.Engine.Raylib;
 /// <summary>Every translated text of levelData.json, with its language, read straight from the file.</summary>
 public static class GameTexts
 {
-    public static string FontsFolder => Path.Combine(TestContent.Assets, "Fonts");
+    public static string FontsFolder => Path.Combine(ContentLocator.FromCheckout(), "Fonts");
 
     public static List<(string language, string text)> All()
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(TestContent.Assets, "StreamingAssets", "levelData.json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets", "levelData.json")));
         var found = new List<(string, string)>();
         Walk(doc.RootElement, found);
         return found;
@@ -19,7 +19,7 @@ public static class GameTexts
     /// <summary>The text in <paramref name="language"/> of the translation at <paramref name="path"/> (property names and indices).</summary>
     public static string Of(string language, params object[] path)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(TestContent.Assets, "StreamingAssets", "levelData.json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets", "levelData.json")));
         var e = doc.RootElement;
         foreach (var step in path) e = step is int i ? e[i] : e.GetProperty((string)step);
         foreach (var t in e.EnumerateArray())

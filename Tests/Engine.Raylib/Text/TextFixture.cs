@@ -12,7 +12,7 @@ public abstract class TextFixture : EngineTest
 
     protected TextFixture()
     {
-        Gloam.Engine.Application.ContentRoot = TestContent.Assets;
+        Gloam.Engine.Application.ContentRoot = ContentLocator.FromCheckout();
         shaper = new TextShaper(library);
         chain = library.Chain(null);
     }

@@ -5,7 +5,7 @@ public static class PlayerFigure
 {
     public static void UseRepoContent()
     {
-        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
+        Gloam.Engine.Application.ContentRoot = ContentLocator.FromCheckout();
         ContentAssets.Clear();
         ContentAssets.RegisterAll();
     }
@@ -13,7 +13,7 @@ public static class PlayerFigure
     /// <summary>Live copies of Player.prefab in one scene, each with a footstep counter on its model.</summary>
     public static List<SceneObject> Place(int count)
     {
-        var library = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs"));
+        var library = new PrefabLibrary(Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         var roots = new List<SceneObject>();
         for (var i = 0; i < count; i++)
         {

@@ -4,7 +4,7 @@ public class ContentAssetsTests : EngineTest
 {
     public ContentAssetsTests()
     {
-        Gloam.Engine.Application.ContentRoot = RepoPaths.Assets;
+        Gloam.Engine.Application.ContentRoot = ContentLocator.FromCheckout();
         ContentAssets.Clear();
         ContentAssets.RegisterAll();
     }

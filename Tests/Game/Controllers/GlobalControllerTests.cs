@@ -76,7 +76,7 @@ public class GlobalControllerTests : GameTest
     public void The_shipped_game_data_numbers_38_levels_and_11_cutscenes_in_every_language(string system)
     {
         Gloam.Engine.Application.LanguageOverride = system;
-        Gloam.Engine.Application.StreamingAssetsPath = RepoPaths.StreamingAssets;
+        Gloam.Engine.Application.StreamingAssetsPath = Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets");
         StartGlobalController("").levelDataJson = null;
         GlobalController.gameData = JsonLoader.LoadLevelData();
         var infos = Enumerable.Range(0, 59).Select(GlobalController.GetLevelInfo).ToList();

@@ -30,11 +30,9 @@ public class LightIndexManagerTests : ShadowTest
     [Fact]
     public void The_material_manager_anchors_itself_at_its_first_frame()
     {
-        MaterialManager._instance = null;
         var m = Make("Materials").AddComponent<MaterialManager>();
         Assert.Null(MaterialManager._instance);
         Step();
         Assert.Same(m, MaterialManager._instance);
-        MaterialManager._instance = null;
     }
 }

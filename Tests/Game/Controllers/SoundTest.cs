@@ -11,10 +11,6 @@ public abstract class SoundTest : GameTest
     protected SoundTest()
     {
         AudioSystem.Install(new SilentAudioDevice());
-        SoundManager.instance = null;
-        MusicManager.instance = null;
-        FXMachine.instance = null;
-        TerrainManager._instance = null;
         Log.ClearCaptured();
     }
 

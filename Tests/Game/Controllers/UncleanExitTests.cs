@@ -11,7 +11,7 @@ public class UncleanExitTests : IDisposable
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gloam.dll"));
-        foreach (var a in new[] { "--headless", "--data-dir", dataDir, "--content", RepoPaths.Assets }.Concat(extra)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--headless", "--data-dir", dataDir, "--content", ContentLocator.FromCheckout() }.Concat(extra)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

@@ -20,7 +20,7 @@ public class WorldPrefabTests : SoundTest
 
     static SceneObject PlaceWorld()
     {
-        var template = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs")).Build("World");
+        var template = new PrefabLibrary(Path.Combine(ContentLocator.FromCheckout(), "Prefabs")).Build("World");
         SceneManager.Place(new Scene(2, "first level"), new List<SceneObject> { template });
         return template;
     }

@@ -10,11 +10,8 @@ public class MechanismFrameAllocationTests : MechanicsTest
         RepoContent.Use();
         try
         {
-            var source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
-            SceneManager.Source = source;
             // The world's managers come from the world's first level and stay, as they do in play.
-            SceneManager.Place(SceneManager.ActiveScene, new List<SceneObject> { source.Prefabs.Build("World") });
-            Assert.True(SceneManager.LoadNow(4));
+            Assert.True(StandaloneScene.Load(StandaloneScene.SourceOf(ContentLocator.FromCheckout()), 4, startObjects: false, worldManagersFirst: true));
             Step(1, Frame);
             GameController.StartLevel();
             var plate = World.FindAll<Node>().Single(n => n.sceneObject.name == "ferry-plate");

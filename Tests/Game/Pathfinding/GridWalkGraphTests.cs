@@ -26,21 +26,11 @@ public class GridWalkGraphTests : GameTest
         }
         """;
 
-    public GridWalkGraphTests()
-    {
-        WalkGraphFixture.Clear();
-        ContentAssets.RegisterAll();
-    }
-
-    public override void Dispose()
-    {
-        WalkGraphFixture.Clear();
-        base.Dispose();
-    }
+    public GridWalkGraphTests() => ContentAssets.RegisterAll();
 
     static Dictionary<string, Node> Load(string text)
     {
-        var prefabs = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs"));
+        var prefabs = new PrefabLibrary(Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         var scene = SceneFileLoader.LoadSceneText(text.Replace('\'', '"'), "grid.scene", prefabs);
         SceneManager.Place(new Scene(scene.BuildIndex, scene.Name), scene.Roots);
         Runtime.StepFrames(1);

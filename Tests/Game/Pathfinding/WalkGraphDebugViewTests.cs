@@ -13,7 +13,6 @@ public class WalkGraphDebugViewTests : GameTest
     // (inactive, so only its node counts) stands on the first with a path stored to the last: 2 arrows of 3 lines.
     public WalkGraphDebugViewTests()
     {
-        Clear();
         row = Grid(3, 1);
         view = Make("Debug").AddComponent<WalkGraphDebugView>();
         var o = Make("Player");
@@ -24,13 +23,6 @@ public class WalkGraphDebugViewTests : GameTest
         Step();
         Assert.True(Node.PlayerPathTo(row[2, 0]));
         row[1, 0].occupiedBy = player;
-    }
-
-    public override void Dispose()
-    {
-        Player._instance = null;
-        Clear();
-        base.Dispose();
     }
 
     [Fact]

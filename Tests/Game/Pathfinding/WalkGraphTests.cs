@@ -5,14 +5,6 @@ namespace Gloam.Tests.Game;
 
 public class WalkGraphTests : GameTest
 {
-    public WalkGraphTests() => Clear();
-
-    public override void Dispose()
-    {
-        Clear();
-        base.Dispose();
-    }
-
     [Fact]
     public void Tiles_pair_through_their_boundaries_into_a_grid()
     {

@@ -11,14 +11,11 @@ public abstract class InterfaceTest : LevelTest
 {
     protected InterfaceTest()
     {
-        uiController.instance = null;
         RepoContent.Use();
     }
 
     public override void Dispose()
     {
-        uiController.instance = null;
-        Screen.SetSize(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT);
         RepoContent.Release();
         base.Dispose();
     }
@@ -28,9 +25,8 @@ public abstract class InterfaceTest : LevelTest
     /// <summary>The global controller on the real game data, then the interface prefab, past its first frame.</summary>
     protected static uiController PlaceInterface(int sceneIndex = 0)
     {
-        StartGlobalController(File.ReadAllText(Path.Combine(RepoPaths.StreamingAssets, "levelData.json")));
-        var iface = new PrefabLibrary(Path.Combine(RepoPaths.Assets, "Prefabs")).Build("Interface");
-        SceneManager.Place(new Scene(sceneIndex, "test scene"), new List<SceneObject> { iface });
+        StartGlobalController(File.ReadAllText(Path.Combine(Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets"), "levelData.json")));
+        Assert.True(StandaloneScene.PlaceInterface(new PrefabLibrary(Path.Combine(ContentLocator.FromCheckout(), "Prefabs")), new Scene(sceneIndex, "test scene")));
         Step(1, 0f);
         return UI;
     }
@@ -38,8 +34,7 @@ public abstract class InterfaceTest : LevelTest
     /// <summary>The game from its start scene, as the executable runs it.</summary>
     protected static void StartGame()
     {
-        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
-        Assert.True(SceneManager.LoadNow(0));
+        Assert.True(StandaloneScene.Load(StandaloneScene.SourceOf(ContentLocator.FromCheckout()), 0, startObjects: false));
         Step(1, 0f);
     }
 
