@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Controllers;
+namespace Gloam.Tests.Game;
 
 /// <summary>The real loading scenes hand a level its world's managers exactly once, whichever way it is entered.</summary>
 public class LoadingSceneManagersTests : LevelTest
@@ -8,8 +8,8 @@ public class LoadingSceneManagersTests : LevelTest
     public LoadingSceneManagersTests()
     {
         RepoContent.Use();
-        StartGlobalController(File.ReadAllText(Path.Combine(RepoPaths.StreamingAssets, "levelData.json")));
-        SceneManager.Source = new FileSceneSource(Path.Combine(RepoPaths.Assets, "Scenes"), Path.Combine(RepoPaths.Assets, "Prefabs"));
+        StartGlobalController(File.ReadAllText(Path.Combine(Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets"), "levelData.json")));
+        SceneManager.Source = new FileSceneSource(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
     }
 
     public override void Dispose()
