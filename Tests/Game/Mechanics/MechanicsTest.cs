@@ -37,7 +37,13 @@ public abstract class MechanicsTest : LevelTest
         public readonly List<string> calls = new();
         public float scaled;
 
-        public void Trigger(SceneObject triggeredBy) => calls.Add("+" + triggeredBy?.name);
+        public Action? onTrigger;
+
+        public void Trigger(SceneObject triggeredBy)
+        {
+            calls.Add("+" + triggeredBy?.name);
+            onTrigger?.Invoke();
+        }
 
         public void Untrigger(SceneObject triggeredBy) => calls.Add("-" + triggeredBy?.name);
 
