@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Mechanics;
+namespace Gloam.Tests.Game;
 
 /// <summary>
 /// Base of the draggable tests: a small scene file built on the real prefabs (floor tiles, plates, pieces), the
@@ -58,7 +58,7 @@ public abstract class DragTest : MechanicsTest, IDisposable
         }
         """;
         File.WriteAllText(Path.Combine(scenes, "01-drag.scene"), text);
-        var source = new FileSceneSource(scenes, Path.Combine(RepoPaths.Assets, "Prefabs"));
+        var source = new FileSceneSource(scenes, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         SceneManager.Source = source;
         if (sounds) SceneManager.Place(SceneManager.ActiveScene, new List<SceneObject> { source.Prefabs.Build("World") });
         Assert.True(SceneManager.LoadNow(1), string.Join("\n", ErrorLines()));

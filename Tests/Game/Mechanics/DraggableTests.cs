@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Mechanics;
+namespace Gloam.Tests.Game;
 
 /// <summary>The draggable base through the real pointer path: taps against drags, looks, locks, sounds and taps held off.</summary>
 public class DraggableTests : DragTest

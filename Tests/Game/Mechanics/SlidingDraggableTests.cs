@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Mechanics;
+namespace Gloam.Tests.Game;
 
 /// <summary>The sliding piece through the real pointer path: grid steps, blockers, the lean, plates, the glide and the walkway.</summary>
 public class SlidingDraggableTests : DragTest
