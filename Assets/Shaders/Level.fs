@@ -18,6 +18,16 @@ uniform vec4 _LightColorR;    // colour times intensity
 uniform vec4 _LightColorG;
 uniform vec4 _LightColorB;
 
+// The world's look (WorldLook); all zero on a material that has none, which leaves the old dark look.
+uniform vec4 _SkyAmbient;     // ambient from above, on upward faces
+uniform vec4 _GroundAmbient;  // ambient from below, on downward faces; sides take the mean
+uniform vec4 _FogColor;       // rgb mist; alpha: how far the fogged colour leans to it from the background
+uniform vec4 _FogHeights;     // x: fog starts below this height, y: fully fogged at this height
+// Set by the renderer for each camera pass.
+uniform vec4 _BackgroundTop;
+uniform vec4 _BackgroundBottom;
+uniform vec4 _Viewport;       // x, y, width, height in pixels
+
 uniform samplerCube _ShadowCube0;
 uniform samplerCube _ShadowCube1;
 uniform samplerCube _ShadowCube2;
@@ -92,5 +102,17 @@ void main()
                + SlotLight(2, _ShadowCube2, n, receives, nearness)
                + SlotLight(3, _ShadowCube3, n, receives, nearness);
     float ambient = mix(AMBIENT_FAR, AMBIENT_NEAR, nearness * nearness);
-    finalColor = vec4(base * (vec3(ambient) + light), 1.0);
+    vec3 hemisphere = mix(_GroundAmbient.rgb, _SkyAmbient.rgb, n.y * 0.5 + 0.5);
+    vec3 color = base * (vec3(ambient) + hemisphere + light);
+
+    // Height fog: below the walk the columns dissolve into the sky behind them rather than ending in black boxes.
+    float fogSpan = _FogHeights.x - _FogHeights.y;
+    if (fogSpan > 0.0)
+    {
+        float fog = clamp((_FogHeights.x - fragPosition.y) / fogSpan, 0.0, 1.0);
+        float row = clamp((gl_FragCoord.y - _Viewport.y) / max(_Viewport.w, 1.0), 0.0, 1.0);
+        vec3 sky = mix(_BackgroundBottom.rgb, _BackgroundTop.rgb, row);
+        color = mix(color, mix(sky, _FogColor.rgb, _FogColor.a), fog * fog * (3.0 - 2.0 * fog));
+    }
+    finalColor = vec4(color, 1.0);
 }

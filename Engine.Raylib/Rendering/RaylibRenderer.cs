@@ -18,6 +18,7 @@ internal sealed class RaylibRenderer : FrameRenderer
     readonly FontCache fonts = new();
     readonly InterfaceDrawer interfaceDrawer;
     Vector3 passCameraPosition;
+    ShaderPass pass;
     int passStamp;
 
     public RaylibRenderer(string shaderFolder)
@@ -61,6 +62,7 @@ internal sealed class RaylibRenderer : FrameRenderer
             Rl.ColorMask(true, true, true, true);
             Rl.EnableDepthMask();
             Rl.DisableScissorTest();
+            if (camera.clearColor && camera.backgroundColorBottom.a > 0f) DrawGradient(camera);
         }
         Rl.SetMatrixProjection(RaylibConvert.ToRaylib(Projection(camera, w / (float)h)));
         Rl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToView));
@@ -68,7 +70,30 @@ internal sealed class RaylibRenderer : FrameRenderer
         Rl.EnableBackfaceCulling();
         Rl.SetCullFace(0);
         passCameraPosition = camera.transform.Position;
+        pass = new ShaderPass(passCameraPosition, camera.backgroundColor, camera.BackgroundBottom, new Vector4(x, y, w, h));
         passStamp++;
+    }
+
+    // The sky behind the level: one quad over the viewport in clip space, top colour above, bottom below; it
+    // writes no depth, so everything drawn later covers it.
+    static void DrawGradient(Camera camera)
+    {
+        var top = RaylibConvert.ToRaylib(camera.backgroundColor);
+        var bottom = RaylibConvert.ToRaylib(camera.backgroundColorBottom);
+        Rl.SetMatrixProjection(Matrix4x4.Identity);
+        Rl.SetMatrixModelView(Matrix4x4.Identity);
+        Rl.DisableDepthTest();
+        Rl.DisableBackfaceCulling();
+        Rl.Begin(DrawMode.Quads);
+        Rl.Color4ub(top.R, top.G, top.B, 255);
+        Rl.Vertex2f(-1, 1);
+        Rl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rl.Vertex2f(-1, -1);
+        Rl.Vertex2f(1, -1);
+        Rl.Color4ub(top.R, top.G, top.B, 255);
+        Rl.Vertex2f(1, 1);
+        Rl.End();
+        Rl.DrawRenderBatchActive();
     }
 
     protected override void EndCamera(Camera camera, RenderTarget target)
@@ -95,6 +120,7 @@ internal sealed class RaylibRenderer : FrameRenderer
         Rl.DisableBackfaceCulling();
         Rl.DisableColorBlend();
         passCameraPosition = position;
+        pass = new ShaderPass(position, default, default, new Vector4(0, 0, target.Width, target.Height));
         passStamp++;
     }
 
@@ -114,7 +140,7 @@ internal sealed class RaylibRenderer : FrameRenderer
         if (gpu.IsEmpty) return;
         gpu.ApplyBlend(mesh, renderer);
         var program = shaders.Get(material.ShaderName);
-        program.ApplyPass(passStamp, passCameraPosition);
+        program.ApplyPass(passStamp, pass);
         program.ApplyMaterial(material, targets, textures);
         R.DrawMesh(gpu.Native, program.DrawMaterial, RaylibConvert.ToRaylib(renderer.transform.LocalToWorld));
     }
@@ -133,7 +159,7 @@ internal sealed class RaylibRenderer : FrameRenderer
         {
             program = shaders.Get(material.ShaderName);
             R.BeginShaderMode(program.Shader);
-            program.ApplyPass(++passStamp, passCameraPosition);
+            program.ApplyPass(++passStamp, pass);
             program.ApplyMaterial(material, targets, textures);
         }
         Rl.SetTexture(src.Texture.Id);

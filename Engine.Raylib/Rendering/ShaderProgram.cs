@@ -15,7 +15,7 @@ internal sealed unsafe class ShaderProgram
     const int FIRST_2D_UNIT = 5, LAST_2D_UNIT = 11, FIRST_CUBE_UNIT = 12, LAST_CUBE_UNIT = 15;
 
     readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
-    readonly int cameraPosLoc, lightCountLoc, lightPositionLoc, lightColorLoc;
+    readonly int cameraPosLoc, lightCountLoc, lightPositionLoc, lightColorLoc, backgroundTopLoc, backgroundBottomLoc, viewportLoc;
     readonly Vector4[] lightPositions = new Vector4[PointLight.MAX_LIGHTS];
     readonly Vector4[] lightColors = new Vector4[PointLight.MAX_LIGHTS];
     Engine.Material? applied;
@@ -33,6 +33,9 @@ internal sealed unsafe class ShaderProgram
         lightCountLoc = Location("_PointLightCount");
         lightPositionLoc = Location("_PointLightPosition");
         lightColorLoc = Location("_PointLightColor");
+        backgroundTopLoc = Location("_BackgroundTop");
+        backgroundBottomLoc = Location("_BackgroundBottom");
+        viewportLoc = Location("_Viewport");
         var tint = Location("_Color");
         if (tint >= 0)
         {
@@ -57,11 +60,19 @@ internal sealed unsafe class ShaderProgram
     }
 
     /// <summary>Sets the uniforms that belong to the camera and frame (once per camera pass and program).</summary>
-    public void ApplyPass(int stamp, Vector3 cameraPosition)
+    public void ApplyPass(int stamp, in ShaderPass pass)
     {
         if (frameStamp == stamp) return;
         frameStamp = stamp;
+        var cameraPosition = pass.CameraPosition;
         if (cameraPosLoc >= 0) R.SetShaderValue(Shader, cameraPosLoc, &cameraPosition, ShaderUniformDataType.Vec3);
+        SetColor(backgroundTopLoc, pass.BackgroundTop);
+        SetColor(backgroundBottomLoc, pass.BackgroundBottom);
+        if (viewportLoc >= 0)
+        {
+            var viewport = pass.Viewport;
+            R.SetShaderValue(Shader, viewportLoc, &viewport, ShaderUniformDataType.Vec4);
+        }
         if (lightCountLoc < 0) return;
         var lights = PointLight.All;
         var count = Math.Min(lights.Count, PointLight.MAX_LIGHTS);
@@ -76,6 +87,13 @@ internal sealed unsafe class ShaderProgram
         if (count == 0) return;
         fixed (Vector4* lp = lightPositions) R.SetShaderValueV(Shader, lightPositionLoc, lp, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* lc = lightColors) R.SetShaderValueV(Shader, lightColorLoc, lc, ShaderUniformDataType.Vec4, count);
+    }
+
+    void SetColor(int loc, Color c)
+    {
+        if (loc < 0) return;
+        var v = new Vector4(c.r, c.g, c.b, c.a);
+        R.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Sets the material's values, resetting those the previous material set and this one lacks.</summary>

@@ -20,7 +20,10 @@ public class Camera : Component
     public float viewportX, viewportY, viewportWidth = 1f, viewportHeight = 1f;
     /// <summary>Cameras render in rising order of depth.</summary>
     public float depth;
+    /// <summary>The clear colour; with <see cref="backgroundColorBottom"/> set, the top of a vertical gradient.</summary>
     public Color backgroundColor = new(0.05f, 0.05f, 0.08f, 1f);
+    /// <summary>The bottom of the background's vertical gradient; alpha 0 (the default) clears flat to backgroundColor.</summary>
+    public Color backgroundColorBottom;
     public bool clearColor = true;
     public bool clearDepth = true;
     /// <summary>A bit per layer: the camera draws objects whose layer bit is set.</summary>
@@ -35,6 +38,9 @@ public class Camera : Component
     static readonly List<Camera> all = new();
 
     public static IReadOnlyList<Camera> All => all;
+
+    /// <summary>The colour the background has at the bottom of the viewport.</summary>
+    public Color BackgroundBottom => backgroundColorBottom.a > 0f ? backgroundColorBottom : backgroundColor;
 
     /// <summary>The active camera marked main, else the first active camera that draws to the screen.</summary>
     public static Camera? Main

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Gloam.Tests.Walkthroughs;
 
-/// <summary>Scene 2 drawn in the window: the lantern's pool, the pillars' shadows, the dark far away; frames while walking.</summary>
+/// <summary>Scene 2 drawn in the window: the lantern's pool, the pillars' shadows, the far tiles readable under the sky; frames while walking.</summary>
 public class FirstStepsWindowTests : WindowTest
 {
     readonly ITestOutputHelper output;
@@ -41,7 +41,7 @@ public class FirstStepsWindowTests : WindowTest
     }
 
     [WindowFact]
-    public void At_rest_the_lantern_pools_light_the_pillars_shadow_the_tiles_beyond_them_and_the_far_tiles_are_dark()
+    public void At_rest_the_lantern_pools_light_the_pillars_shadow_the_tiles_beyond_them_and_the_far_tiles_stay_readable()
     {
         InWindow(() =>
         {
@@ -57,10 +57,11 @@ public class FirstStepsWindowTests : WindowTest
             // The east end of the bridge terrace, out of both lights' reach.
             var far = Brightness(new Vector3(5f, 0.5f, 4f));
             output.WriteLine($"lantern-lit {lanternLit:0.000}, behind the near pillar {behindPillar:0.000}, moon-lit {moonLit:0.000}, behind the far pillar {behindFarPillar:0.000}, far {far:0.000}");
-            Assert.True(lanternLit > 2f * behindPillar, $"lit {lanternLit} against behind the pillar {behindPillar}");
-            Assert.True(lanternLit > 3f * far, $"lit {lanternLit} against far {far}");
-            Assert.True(moonLit > 1.5f * behindFarPillar, $"moon-lit {moonLit} against behind the far pillar {behindFarPillar}");
-            Assert.True(behindPillar > far, $"ambient near the lantern {behindPillar} against far {far}");
+            // The sky's ambient lifts every tile out of the dark; the lights and their shadows still show on top of it.
+            Assert.True(lanternLit > 1.3f * behindPillar, $"lit {lanternLit} against behind the pillar {behindPillar}");
+            Assert.True(lanternLit > 1.3f * far, $"lit {lanternLit} against far {far}");
+            Assert.True(moonLit > 1.2f * behindFarPillar, $"moon-lit {moonLit} against behind the far pillar {behindFarPillar}");
+            Assert.True(far > 0.2f, $"the far tile {far} is readable");
         });
     }
 
