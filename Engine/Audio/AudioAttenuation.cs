@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Gloam.Engine;
 
 /// <summary>How loud and where a source is heard from the listener: pure maths, kept apart from the components.</summary>
@@ -28,16 +26,13 @@ public static class AudioAttenuation
     }
 
     /// <summary>
-    /// The stereo pan heard: the source's own pan for its 2D part, and the side of the listener it is on for its
-    /// 3D part (-1 left .. 1 right, from the offset along the listener's right).
+    /// The stereo pan heard: the source's own pan for its 2D part, and the side of the listener it is on
+    /// (<paramref name="side"/>, -1 left .. 1 right, see <see cref="AudioListener.Measure"/>) for its 3D part.
     /// </summary>
-    public static float Pan(float panStereo, float spatialBlend, Vector3 offset, Vector3 listenerRight)
+    public static float Pan(float panStereo, float spatialBlend, float side)
     {
         var b = Math.Clamp(spatialBlend, 0f, 1f);
         var own = Math.Clamp(panStereo, -1f, 1f);
-        if (b <= 0f) return own;
-        var len = offset.Length();
-        var side = len > 1e-5f ? Math.Clamp(Vector3.Dot(offset, listenerRight) / len, -1f, 1f) : 0f;
-        return own * (1f - b) + side * b;
+        return own * (1f - b) + Math.Clamp(side, -1f, 1f) * b;
     }
 }

@@ -88,11 +88,10 @@ public partial class AudioSource
         pan = Math.Clamp(panStereo, -1f, 1f);
         if (spatialBlend > 0f && listener != null)
         {
-            var lt = listener.transform;
-            var offset = transform.Position - lt.Position;
-            var placed = AudioAttenuation.Rolloff(rolloffMode, offset.Length(), minDistance, maxDistance);
+            listener.Measure(transform.Position, out var distance, out var side);
+            var placed = AudioAttenuation.Rolloff(rolloffMode, distance, minDistance, maxDistance);
             gain *= AudioAttenuation.Blend(spatialBlend, placed);
-            pan = AudioAttenuation.Pan(panStereo, spatialBlend, offset, lt.Right);
+            pan = AudioAttenuation.Pan(panStereo, spatialBlend, side);
         }
         return gain;
     }

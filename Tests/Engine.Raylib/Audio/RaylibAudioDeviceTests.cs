@@ -63,6 +63,70 @@ public class RaylibAudioDeviceTests : EngineTest
         Assert.True(nearRms > 4f * farRms + 1e-4f, $"RMS on the panned side {nearRms:0.0000}, on the other {farRms:0.0000}");
     }
 
+    [PulseAudioTheory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void A_footstep_placed_to_one_side_of_the_level_camera_records_louder_on_that_side(float side)
+    {
+        RepoContent.Use();
+        using var server = NullSinkServer.Start();
+        NativeEnvironment.Set("PULSE_SERVER", server.ServerAddress);
+        IAudioDevice? device = null;
+        try
+        {
+            server.Record();
+            device = RaylibAudioDevice.Open();
+            Assert.True(device.IsAudible, "the device did not open on the null sink");
+            AudioSystem.Install(device);
+            // As the level's camera rig stands: looking down at the level from 20 units back.
+            var rig = Make("CameraRig");
+            rig.transform.EulerAngles = new Vector3(50f, 20f, 0f);
+            var eye = Make("Camera", rig.transform);
+            eye.transform.LocalPosition = new Vector3(0f, 0f, -20f);
+            var camera = eye.AddComponent<Camera>();
+            camera.orthographic = true;
+            camera.orthographicSize = 6.5f;
+            eye.AddComponent<AudioListener>();
+            var feet = Make("Feet").AddComponent<Gloam.Game.Footstepper>();
+            var source = Make("step").AddComponent<AudioSource>();
+            source.clip = AudioClipLibrary.Find("Footsteps/Stone/Left/step1");
+            Assert.NotNull(source.clip);
+            source.spatialBlend = feet.spatialBlend;
+            source.minDistance = feet.minDistance;
+            source.maxDistance = feet.maxDistance;
+            source.rolloffMode = feet.rollof;
+            // Two thirds of the way from the middle of the picture to its edge, on the level's floor.
+            source.transform.Position = side * (2f / 3f) * camera.orthographicSize * camera.Aspect * rig.transform.Right;
+
+            var watch = Stopwatch.StartNew();
+            var last = 0.0;
+            var nextStep = 0.0;
+            while (watch.Elapsed < TimeSpan.FromSeconds(8))
+            {
+                Thread.Sleep(20);
+                var now = watch.Elapsed.TotalSeconds;
+                if (now >= nextStep) { source.Play(); nextStep = now + 0.25; }
+                Runtime.Step((float)(now - last));
+                last = now;
+                var (l, r) = server.Recorded();
+                if (LoudBlocks(side < 0f ? l : r, 0.005) * Block > NullSinkServer.Rate * 1.5) break;
+            }
+        }
+        finally
+        {
+            Runtime.Reset();
+            device?.Shutdown();
+            NativeEnvironment.Set("PULSE_SERVER", null);
+            RepoContent.Release();
+        }
+
+        var (left, right) = server.Recorded();
+        var (near, far) = side < 0f ? (left, right) : (right, left);
+        Assert.True(LoudBlocks(near, 0.005) * Block > NullSinkServer.Rate * 1.5, $"heard {LoudBlocks(near, 0.005) * 10} ms of steps");
+        var louder = 20 * Math.Log10(Rms(near) / Math.Max(Rms(far), 1e-6f));
+        Assert.True(louder >= 6, $"the step's side is {louder:F1} dB louder than the other (near {20 * Math.Log10(Rms(near)):F1} dBFS)");
+    }
+
     [Fact]
     public void Opening_never_fails_and_falls_back_to_the_silent_device_with_one_line()
     {
@@ -92,14 +156,14 @@ public class RaylibAudioDeviceTests : EngineTest
         finally { NativeEnvironment.Set("PULSE_SERVER", null); }
     }
 
-    static int LoudBlocks(float[] samples)
+    static int LoudBlocks(float[] samples, double threshold = 0.05)
     {
         var n = 0;
         for (var b = 0; b + Block <= samples.Length; b += Block)
         {
             var sum = 0.0;
             for (var i = b; i < b + Block; i++) sum += samples[i] * samples[i];
-            if (Math.Sqrt(sum / Block) > 0.05) n++;
+            if (Math.Sqrt(sum / Block) > threshold) n++;
         }
         return n;
     }

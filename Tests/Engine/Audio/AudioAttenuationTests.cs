@@ -81,4 +81,33 @@ public class AudioAttenuationTests : AudioTest
         Frames(1);
         Assert.Equal(0.5f, device.GetVoice(0).volume, 5);
     }
+
+    [Theory]
+    // source x across the picture (half width 3), depth along the view, heard volume, heard pan
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(0f, 30f, 1f, 0f)]       // depth does not count through an orthographic camera
+    [InlineData(-2f, 12f, 0.25f, -0.6667f)]
+    [InlineData(2f, -5f, 0.25f, 0.6667f)]
+    [InlineData(6f, 0f, 0.1667f, 1f)]   // past the picture's edge: full pan, the gain held from the max distance
+    public void Through_an_orthographic_camera_distance_is_across_the_view_and_pan_is_the_place_in_the_picture(float x, float depth, float volume, float pan)
+    {
+        var camera = Make("camera");
+        var cam = camera.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 3f / cam.Aspect;
+        camera.AddComponent<AudioListener>();
+        camera.transform.Position = new Vector3(0f, 0f, -20f);
+        var s = Source(Clip("step", 5f));
+        s.transform.Position = new Vector3(x, 0f, depth);
+        s.spatialBlend = 1f;
+        s.minDistance = 0.5f;
+        s.maxDistance = 3f;
+        s.Play();
+        Frames(1);
+        Assert.Equal(volume, device.GetVoice(0).volume, 3);
+        Assert.Equal(pan, device.GetVoice(0).pan, 3);
+        s.transform.Position = new Vector3(-x, 0f, depth);
+        Frames(1);
+        Assert.Equal(-pan, device.GetVoice(0).pan, 3);
+    }
 }
