@@ -13,8 +13,9 @@ public class Footstepper : Component
     public const float distanceSideways = 0.1f;
 
     public float spatialBlend = 1.0f;
-    public float minDistance = 0.5f;
-    public float maxDistance = 3.0f;
+    // Full level over most of the level's picture; only the far corners fade.
+    public float minDistance = 4f;
+    public float maxDistance = 12f;
     public AudioSource.RolloffMode rollof = AudioSource.RolloffMode.Logarithmic;
 
     [RuntimeState] public NodeOccupier? parent;

@@ -109,7 +109,7 @@ public class CharacterSoundTests : SoundTest
         Assert.Equal("step", step.clip!.name);
         Assert.True(Vector3.Distance(new Vector3(x, 0, 0.11f), step.transform.Position) < 1e-5f);
         Assert.Equal(1f, step.spatialBlend);
-        Assert.Equal(3f, step.maxDistance);
+        Assert.Equal((4f, 12f), (step.minDistance, step.maxDistance));
     }
 
     [Fact]

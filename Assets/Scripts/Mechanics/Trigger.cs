@@ -22,8 +22,9 @@ public class Trigger : Component, Triggerable
     public SceneObject? buttonAnimation;
     public string buttonPressSound = BUTTON_PRESS_SOUND;
     public string buttonReleaseSound = BUTTON_RELEASE_SOUND;
+    // Full level over most of the level's picture, as the footsteps that press it.
     public AudioUtil.SpatialProfile spatialProfile =
-        new(0.5f, AudioUtil.DEFAULT_MIN_DISTANCE, AudioUtil.DEFAULT_MAX_DISTANCE, AudioSource.RolloffMode.Logarithmic);
+        new(0.5f, 4f, AudioUtil.DEFAULT_MAX_DISTANCE, AudioSource.RolloffMode.Logarithmic);
     public bool untrigger;
     public float delay;
     public bool triggersMultiple;

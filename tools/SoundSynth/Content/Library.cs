@@ -15,7 +15,7 @@ public static class Library
 
     public static List<Clip> Build()
     {
-        var makers = new List<Func<IEnumerable<Clip>>> { UiSounds.Make, Footsteps.Make, Breaths.Make, PieceSounds.Make, MechanismSounds.Make };
+        var makers = new List<Func<IEnumerable<Clip>>> { UiSounds.Make, Footsteps.Make, Breaths.Make, PieceSounds.Make, MechanismSounds.Make, () => new[] { SplashTheme.Make() } };
         foreach (var mood in WorldMoods.All)
         {
             makers.Add(() => Ambience.Make(mood));

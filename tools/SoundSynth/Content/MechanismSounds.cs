@@ -23,10 +23,11 @@ public static class MechanismSounds
 
     static Clip Make(string path, Func<Prng, double[]> make) => new(path, make(Prng.For(path)), Level.Effect);
 
+    // A stone slab sinking into its seat: the knock and the click say "pressed" over the walk, the thump gives it weight.
     static double[] Plate(Prng rng) => Foley.Finish(Reverb.Apply(Foley.Layer(0.35,
-        (Foley.Thump(95 * rng.Range(0.92, 1.08), 0.06, 0.3), 0.8, 0),
-        (Foley.Knock(rng, new[] { 300.0, 760 }, new[] { 1.0, 0.4 }, 0.04, 0.3), 0.5, 0.003),
-        (Foley.Burst(rng, NoiseKind.White, 2500, 1.5, 0.0008, 0.005, 0.05), 0.2, 0)), 0.12, 0.2, 0.4, 0.5), 6000);
+        (Foley.Thump(95 * rng.Range(0.92, 1.08), 0.06, 0.3), 0.45, 0),
+        (Foley.Knock(rng, new[] { 300.0, 760, 1500 }, new[] { 1.0, 0.5, 0.25 }, 0.05, 0.3), 0.8, 0.003),
+        (Foley.Burst(rng, NoiseKind.White, 2500, 1.5, 0.0008, 0.006, 0.05), 0.5, 0)), 0.12, 0.2, 0.4, 0.5), 6000);
 
     static double[] MoveStart(Prng rng)
     {

@@ -129,7 +129,7 @@ public static class Music
     }
 
     /// <summary>Reverb and a gentle top cut, run over the loop until they settle, so the tail carries across the join.</summary>
-    static double[] Finish(double[] dry, double wet, double size, double spread)
+    internal static double[] Finish(double[] dry, double wet, double size, double spread)
     {
         var reverb = new Reverb(size, 0.45, spread);
         var lp1 = Biquad.LowPass(5500);

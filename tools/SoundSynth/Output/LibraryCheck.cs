@@ -18,7 +18,7 @@ public static class LibraryCheck
         var problems = 0;
         var files = Library.Folders.Select(f => Path.Combine(resources, f)).Where(Directory.Exists)
             .SelectMany(d => Directory.GetFiles(d, "*.wav", SearchOption.AllDirectories)).Order(StringComparer.Ordinal).ToList();
-        var rows = new Dictionary<string, List<(double peak, double rms, double high)>>();
+        var rows = new Dictionary<string, List<(double peak, double rms, double high, double mid)>>();
         long total = 0;
         output.WriteLine("Loop joins (|last - first| of full scale; RMS of first and last 5 ms in dBFS):");
         foreach (var file in files)
@@ -32,7 +32,7 @@ public static class LibraryCheck
             var high = HighBandDb(x);
             var kind = KindOf(rel);
             if (!rows.TryGetValue(kind, out var list)) rows[kind] = list = new();
-            list.Add((peak, rms, high));
+            list.Add((peak, rms, high, MidBandDb(x)));
             if (rate != Sig.Rate) { output.WriteLine($"  {rel}: rate {rate}"); problems++; }
             if (peak > MaxPeakDb) { output.WriteLine($"  {rel}: peak {peak:F2} dBFS"); problems++; }
             if (bytes.Length > MaxClipBytes) { output.WriteLine($"  {rel}: {bytes.Length} bytes"); problems++; }
@@ -47,12 +47,12 @@ public static class LibraryCheck
             output.WriteLine($"  {rel,-40} step {step:F5}  edges {first,6:F1} / {last,6:F1}{(bad ? "  TOO BIG" : "")}");
         }
         output.WriteLine();
-        output.WriteLine("| kind | clips | peak max dBFS | RMS dBFS median (min .. max) | energy above 8 kHz, dB under total (least) |");
-        output.WriteLine("|---|---|---|---|---|");
+        output.WriteLine("| kind | clips | peak max dBFS | RMS dBFS median (min .. max) | energy above 8 kHz, dB under total (least) | 300 Hz-5 kHz, dB under total (median) |");
+        output.WriteLine("|---|---|---|---|---|---|");
         foreach (var (kind, list) in rows.OrderBy(r => r.Key, StringComparer.Ordinal))
         {
             var rmsSorted = list.Select(r => r.rms).Order().ToList();
-            output.WriteLine($"| {kind} | {list.Count} | {list.Max(r => r.peak):F1} | {rmsSorted[rmsSorted.Count / 2]:F1} ({rmsSorted[0]:F1} .. {rmsSorted[^1]:F1}) | {-list.Max(r => r.high):F0} |");
+            output.WriteLine($"| {kind} | {list.Count} | {list.Max(r => r.peak):F1} | {rmsSorted[rmsSorted.Count / 2]:F1} ({rmsSorted[0]:F1} .. {rmsSorted[^1]:F1}) | {-list.Max(r => r.high):F0} | {-list.Select(r => r.mid).Order().ElementAt(list.Count / 2):F1} |");
         }
         output.WriteLine();
         output.WriteLine($"{files.Count} clips, {total / 1024.0 / 1024.0:F2} MB");
@@ -68,11 +68,26 @@ public static class LibraryCheck
         var name = Path.GetFileNameWithoutExtension(rel);
         return parts[0] switch
         {
-            "Music" => name.StartsWith("Layer", StringComparison.Ordinal) ? "Music layers" : name == "Loop" ? "Music loops" : "Music attacks",
+            "Music" => parts[1] == "Splash" ? "Music (splash)" : name.StartsWith("Layer", StringComparison.Ordinal) ? "Music layers" : name == "Loop" ? "Music loops" : "Music attacks",
             "Ambience" => parts.Length > 3 ? "Ambience random" : "Ambience beds",
             "Breaths" => Clip.IsLoopPath(rel) ? "Breaths (walking loops)" : "Breaths (idle, recover)",
             _ => parts[0],
         };
+    }
+
+    /// <summary>Energy between 300 Hz and 5 kHz, where the ear follows a sound through the mix, relative to the whole, in dB.</summary>
+    static double MidBandDb(double[] x)
+    {
+        var filters = new[] { Biquad.HighPass(300), Biquad.HighPass(300), Biquad.LowPass(5000), Biquad.LowPass(5000) };
+        double mid = 0, all = 0;
+        for (var i = 0; i < x.Length; i++)
+        {
+            var m = x[i];
+            foreach (var f in filters) m = f.Process(m);
+            mid += m * m;
+            all += x[i] * x[i];
+        }
+        return 10 * Math.Log10(Math.Max(mid, 1e-20) / Math.Max(all, 1e-20));
     }
 
     /// <summary>Energy above 8 kHz relative to the whole, in dB (a fourth-order high-pass).</summary>
