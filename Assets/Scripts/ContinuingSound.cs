@@ -55,6 +55,8 @@ public class ContinuingSound : Component, Triggerable, Scalable
 
     void TurnOn()
     {
+        // Switched on again while the last loop eases out: that loop goes back, or it would play on for good.
+        Release();
         PlayPlaced(startSound);
         duringSource = SoundManager.GetAudioSource(duringSound, -1f, pitch, stereoPan);
         if (duringSource == null) return;
@@ -84,6 +86,9 @@ public class ContinuingSound : Component, Triggerable, Scalable
 
     void PlayPlaced(string soundName) =>
         SoundManager.PlaySoundAt(soundName, Vector3.Zero, spatialBlend, -1f, pitch, stereoPan, 1f, 500f, AudioSource.RolloffMode.Logarithmic);
+
+    // A loop still easing out goes back to the pool with its object; pooled sources live across levels.
+    protected override void onTeardown() => Release();
 
     void Release()
     {

@@ -407,7 +407,8 @@ public class Player : Component, NodeOccupier
     {
         var obj = sceneObject;
         var current = currentNode;
-        if (current != null && current == previousNode && targetNode != null && targetNode != current)
+        // Walking back to its own node counts as the way out too: it keeps the node and walks back onto it.
+        if (current != null && current == previousNode && targetNode != null)
         {
             var target = targetNode;
             animationController?.SetTrigger(STUMBLE_FORWARD_ANIM_NAME);

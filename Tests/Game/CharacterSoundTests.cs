@@ -160,6 +160,28 @@ public class CharacterSoundTests : SoundTest
         Assert.False(loop.sceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_continuing_sound_switched_on_again_or_destroyed_while_easing_out_hands_its_old_loop_back(bool destroy)
+    {
+        StartTable();
+        var c = Add<ContinuingSound>("Mechanism", s =>
+        {
+            s.duringSound = "Loop";
+            s.easeTime = 2f;
+            s.isPlaying = true;
+        });
+        Frames(9);
+        c.Untrigger(c.sceneObject);
+        Frames(2); // half a second into the ease-out
+        if (destroy) SceneObject.Destroy(c.sceneObject);
+        else c.Trigger(c.sceneObject);
+        Frames(40);
+        var loops = World.FindAll<AudioSource>().Count(a => a.isPlaying && a.clip?.name == "loop");
+        Assert.Equal(destroy ? 0 : 1, loops);
+    }
+
     [Fact]
     public void Playing_again_leaves_no_node_boundary_or_world_manager_and_opens_the_level_select()
     {

@@ -41,6 +41,17 @@ public class PlayerTests : LevelTest
     }
 
     [Fact]
+    public void The_start_node_fires_its_targets_when_the_player_comes_before_the_trigger_in_the_scene()
+    {
+        var row = Row(2);
+        var log = new List<string>();
+        PlacePlayer(row[0]);
+        RecordArrivals(row[0], log); // the trigger's first frame now comes after the player's
+        Step();
+        Assert.Equal(new[] { "Tile 0,0" }, log);
+    }
+
+    [Fact]
     public void A_diagonal_next_but_one_node_is_walked_to_straight_and_the_corner_is_neither_occupied_nor_fired()
     {
         var g = Grid(2, 2);
@@ -186,6 +197,29 @@ public class PlayerTests : LevelTest
         AssertAt(row[1].GetPosition(), p.transform.Position);
         Assert.Null(p.targetNode);
         Assert.False(p.stumbling);
+    }
+
+    [Fact]
+    public void Deactivating_the_node_the_player_walks_back_to_keeps_it_and_the_player_walks_back()
+    {
+        var row = Row(3);
+        var p = PlacePlayer(row[1]);
+        Step();
+        Assert.True(Node.PlayerPathTo(row[2]));
+        Step(2, Frame);
+        Assert.True(Node.PlayerPathTo(row[0])); // the other way: it returns to its node first
+        Step(1, Frame);
+        Assert.Same(row[1], p.currentNode);
+        Assert.Same(row[1], p.targetNode);
+        Log.ClearCaptured();
+
+        row[1].sceneObject.SetActive(false);
+
+        Assert.Same(row[1], p.currentNode);
+        Step(30, Frame);
+        AssertAt(row[1].GetPosition(), p.transform.Position);
+        Assert.Same(row[1], p.currentNode);
+        Assert.Equal(0, Log.CountLines("Player doesn't have a current node!"));
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public class GameController : Component
     [RuntimeState] public Triggerable?[] triggerOnStartTriggerables = Array.Empty<Triggerable?>();
     [RuntimeState] public Triggerable?[] triggerOnEndTriggerables = Array.Empty<Triggerable?>();
     [RuntimeState] public bool inputDisabled = true;
+    /// <summary>The pause menu's own lock: timed locks running out never release it, only the unpause does.</summary>
+    [RuntimeState] public bool inputPaused;
     [RuntimeState] public float inputDisabledTimer;
     [RuntimeState] public bool playerDisabled;
     [RuntimeState] public float playerDisabledTimer;
@@ -206,7 +208,12 @@ public class GameController : Component
 
     public static bool GetLevelStarted() => _instance != null && _instance.levelStarted;
 
-    public static bool GetInputDisabled() => _instance != null && _instance.inputDisabled;
+    public static bool GetInputDisabled() => _instance != null && (_instance.inputDisabled || _instance.inputPaused);
+
+    public static void SetInputPaused(bool paused)
+    {
+        if (_instance != null) _instance.inputPaused = paused;
+    }
 
     public static void SetInputDisabled(bool disabled)
     {
@@ -290,9 +297,10 @@ public class GameController : Component
         else if (!GlobalController.skipCutscenes) next = i + 1;
         else
         {
-            // Loading scenes count as cutscenes here.
+            // Loading scenes count as cutscenes here. Only the cutscenes the global controller skips are skipped
+            // (never 56 or 57), so the scene loaded is the one stored as the next level.
             next = n;
-            while (next < LAST_SKIPPABLE_INDEX && GlobalController.GetLevelInfo(next).isCutscene) next++;
+            while (next < LAST_SKIPPABLE_INDEX && (GlobalController.IsCutscene(next) || GlobalController.IsLoadingScene(next))) next++;
         }
         EndLevel(next, g.isLastLevelOfWorld && GlobalController.skipCutscenes);
     }
@@ -302,6 +310,8 @@ public class GameController : Component
     {
         var g = _instance;
         if (g == null) return;
+        // The end's lock is for good: a timed lock still running must not release it on the cover.
+        g.inputDisabledTimer = 0f;
         SetInputDisabled(true);
         g.nextScene = (byte)sceneNumber;
         g.endLevelTimer = END_LEVEL_TIME;

@@ -110,8 +110,9 @@ public class GlobalController : Component
         }
 
         StorageController.Init();
-        currentLevel = StorageController.GetCurrentLevel();
-        maxLevel = StorageController.GetMaxLevel();
+        // Progress never points at a scene that is no level: a damaged or edited store would start on nothing.
+        currentLevel = InRangeOrDefault(LEVEL_KEY, StorageController.GetCurrentLevel(), IsStorableCurrentLevel, DEFAULT_LEVEL);
+        maxLevel = InRangeOrDefault(UNLOCKED_LEVEL_KEY, StorageController.GetMaxLevel(), IsStorableReachedLevel, DEFAULT_LEVEL);
 
         exitedGracefully = StorageController.GetStoredBool(EXITED_GRACEFULLY_KEY, DEFAULT_EXITED_GRACEFULLY);
         if (!exitedGracefully) currentLevel = LEVEL_SELECT_SCENE;
@@ -123,7 +124,9 @@ public class GlobalController : Component
         skipCutscenes = StorageController.GetStoredBool(SKIP_CUTSCENES_KEY, DEFAULT_SKIP_CUTSCENES);
         requestedReview = StorageController.GetStoredBool(REQUESTED_REVIEW_KEY, DEFAULT_REQUESTED_REVIEW);
         gotReview = StorageController.GetStoredBool(GOT_REVIEW_KEY, DEFAULT_GOT_REVIEW);
-        reviewCounter = KeyValueStore.GetInt(REVIEW_COUNTER_KEY, DEFAULT_REVIEW_COUNTER);
+        reviewCounter = KeyValueStore.HasKey(REVIEW_COUNTER_KEY)
+            ? InRangeOrDefault(REVIEW_COUNTER_KEY, KeyValueStore.GetInt(REVIEW_COUNTER_KEY, DEFAULT_REVIEW_COUNTER), static n => n >= 0, DEFAULT_REVIEW_COUNTER)
+            : DEFAULT_REVIEW_COUNTER;
 
         if (KeyValueStore.HasKey(PERFORMANCE_MODE_KEY))
             performanceMode = StorageController.GetStoredBool(PERFORMANCE_MODE_KEY, DEFAULT_PERFORMANCE_MODE);
@@ -161,7 +164,7 @@ public class GlobalController : Component
 
     public static bool IsCutscene(int levelIndex) => Array.IndexOf(cutsceneSceneIndices, (byte)levelIndex) >= 0 && levelIndex is >= 0 and <= 255;
 
-    static bool IsLoadingScene(int levelIndex) => Array.IndexOf(loadingSceneIndices, (byte)levelIndex) >= 0 && levelIndex is >= 0 and <= 255;
+    public static bool IsLoadingScene(int levelIndex) => Array.IndexOf(loadingSceneIndices, (byte)levelIndex) >= 0 && levelIndex is >= 0 and <= 255;
 
     public static LevelInfo GetLevelInfo(int levelNum)
     {
@@ -216,6 +219,20 @@ public class GlobalController : Component
             if (s <= currentLevel && s > loading) loading = s;
         if (loading < 0) return;
         LoadSceneManual(loading);
+    }
+
+    /// <summary>A level, a cutscene or the level select; never a loading scene or the start scene.</summary>
+    static bool IsStorableCurrentLevel(int index) =>
+        index == LEVEL_SELECT_SCENE || (index >= DEFAULT_LEVEL && index <= MAX_LEVEL_INDEX && !IsLoadingScene(index));
+
+    static bool IsStorableReachedLevel(int index) => index >= DEFAULT_LEVEL && index <= MAX_LEVEL_INDEX && !IsLoadingScene(index);
+
+    static int InRangeOrDefault(string key, int value, Func<int, bool> inRange, int fallback)
+    {
+        if (inRange(value)) return value;
+        Log.Error($"Stored {key} {value} is out of range; using {fallback}");
+        KeyValueStore.SetInt(key, fallback);
+        return fallback;
     }
 
     public void LoadLevelInstance() => LoadLevel(-1);

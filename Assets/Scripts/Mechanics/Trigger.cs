@@ -41,8 +41,16 @@ public class Trigger : Component, Triggerable
     [RuntimeState] public List<Triggerable> triggerables = new();
     [RuntimeState] public RenderedObject? buttonRenderedObject;
 
-    protected override void onFirstFrame()
+    [RuntimeState] public bool targetsFound;
+
+    // Built on first use too: a character whose first frame comes before this one's (the player listed before
+    // its tile in the scene) presses the start node before this component's first frame.
+    protected override void onFirstFrame() => FindTargets();
+
+    void FindTargets()
     {
+        if (targetsFound) return;
+        targetsFound = true;
         triggerables.Clear();
         var n = Math.Min(triggeredObjects.Count, MAX_TARGETS);
         for (var i = 0; i < n; i++)
@@ -76,6 +84,7 @@ public class Trigger : Component, Triggerable
 
     void Press(SceneObject by)
     {
+        FindTargets();
         // A running delay or repeat swallows presses whole.
         if (timer > 0f) return;
         triggeredBy = by;
@@ -103,6 +112,7 @@ public class Trigger : Component, Triggerable
 
     void Release(SceneObject by)
     {
+        FindTargets();
         if (triggersMultiple)
         {
             buttonAnimationTrigger?.Untrigger(by);
@@ -118,6 +128,7 @@ public class Trigger : Component, Triggerable
     /// <summary>The firing itself, from a press or from the timer.</summary>
     public void DoTrigger(SceneObject? by)
     {
+        FindTargets();
         if (!triggeredOnce || triggersMultiple || triggerLevelEnd || repeatTimer > 0f)
         {
             // The level ends for the player only; anyone else has had the look and the sound and nothing more.

@@ -25,6 +25,11 @@ public static class LevelLink
         if (InLevel) GameController.SetInputDisabled(disabled);
     }
 
+    public static void SetInputPaused(bool paused)
+    {
+        if (InLevel) GameController.SetInputPaused(paused);
+    }
+
     public static void EndLevel(int sceneNumber, bool destroyControllers)
     {
         if (InLevel) GameController.EndLevel(sceneNumber, destroyControllers);

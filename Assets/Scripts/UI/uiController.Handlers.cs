@@ -9,7 +9,7 @@ public partial class uiController
     public void SetLevelPaused(bool paused)
     {
         isPaused = paused;
-        LevelLink.SetInputDisabled(paused);
+        LevelLink.SetInputPaused(paused);
         ShowCanvasGroup(level, !paused);
         ShowCanvasGroup(levelPauseMenu, paused);
         ShowCanvasGroup(blackground, paused);
@@ -92,6 +92,7 @@ public partial class uiController
     /// <summary>Every group hidden, in a fixed order; the review prompt keeps its state.</summary>
     public void HideAllUI()
     {
+        onTitleCard = false;
         ShowCanvasGroup(inGameUserInterface, false);
         ShowCanvasGroup(inCutsceneUserInterface, false);
         ShowCanvasGroup(levelTitleCard, false);

@@ -30,6 +30,7 @@ public partial class uiController
             }
             else
             {
+                ui.onTitleCard = true;
                 ShowCanvasGroup(ui.cutsceneTitleCard, true);
                 ui.cutsceneTitleCardReveal?.Reset();
             }
@@ -40,6 +41,7 @@ public partial class uiController
         }
         else
         {
+            ui.onTitleCard = true;
             ShowCanvasGroup(ui.levelTitleCard, true);
             ui.levelTitleCardReveal?.Reset();
             SetText(ui.levelTitleCardTexts, 0, worldName);

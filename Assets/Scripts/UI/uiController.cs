@@ -96,6 +96,8 @@ public partial class uiController : Component
     [RuntimeState] public bool splashScreenEnding;
     [RuntimeState] public float introMusicFadeTimer;
     [RuntimeState] public bool wentBack;
+    /// <summary>A title card waits for its tap (it may still be fading in).</summary>
+    [RuntimeState] public bool onTitleCard;
 
     public static uiController? instance;
 
@@ -192,6 +194,8 @@ public partial class uiController : Component
     /// <summary>The back key: close an open screen, else pause or resume.</summary>
     void Back()
     {
+        // A title card waits for its tap: pausing under it would show the level bar and free input before the start.
+        if (onTitleCard) return;
         var open = OpenExtraScreen();
         if (open != null) ShowExtraScreen(open, false);
         else if (LevelLink.InLevel) SetLevelPaused(!isPaused);

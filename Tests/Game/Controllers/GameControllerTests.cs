@@ -76,6 +76,17 @@ public class GameControllerTests : LevelTest
     }
 
     [Fact]
+    public void The_end_of_the_level_keeps_input_locked_when_a_timed_lock_runs_out_during_it()
+    {
+        PlaceController();
+        GameController.DisableInput(0.5f);
+        GameController.EndLevel(3, false);
+        Step(1, 0.25f);
+        Step(1, 0.5f);
+        Assert.True(GameController.GetInputDisabled());
+    }
+
+    [Fact]
     public void Monoliths_stay_suspended_for_the_frames_asked()
     {
         PlaceController();
@@ -119,6 +130,8 @@ public class GameControllerTests : LevelTest
     [InlineData(3, true, false, 4, false)]
     [InlineData(12, true, true, 15, true)]
     [InlineData(12, true, false, 15, false)]
+    [InlineData(55, true, true, 56, true)]     // 56 and 57 are never skipped, as the stored next level says
+    [InlineData(56, true, false, 57, false)]
     [InlineData(56, false, false, 57, false)]
     [InlineData(57, false, false, 1, false)]  // past the last level: the first loading scene
     [InlineData(57, true, false, 1, false)]

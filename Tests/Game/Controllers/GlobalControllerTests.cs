@@ -42,6 +42,35 @@ public class GlobalControllerTests : GameTest
         Assert.False(GlobalController.exitedGracefully);
     }
 
+    [Theory]
+    [InlineData(999, -5, -3)]
+    [InlineData(1, 58, 0)]   // a loading scene is no level, and the level select is not reached progress
+    [InlineData(0, 0, 0)]
+    public void Stored_progress_out_of_range_is_logged_once_and_replaced_by_its_default(int level, int unlocked, int reviews)
+    {
+        KeyValueStore.SetInt("Level", level);
+        KeyValueStore.SetInt("UnlockedLevel", unlocked);
+        KeyValueStore.SetInt("ReviewCounter", reviews);
+        StartGlobalController();
+        Assert.Equal((2, 2, 0), (GlobalController.currentLevel, GlobalController.maxLevel, GlobalController.reviewCounter));
+        Assert.Equal((2, 2, 0), (KeyValueStore.GetInt("Level"), KeyValueStore.GetInt("UnlockedLevel"), KeyValueStore.GetInt("ReviewCounter")));
+        var expectedLines = (level != 2 ? 1 : 0) + (unlocked != 2 ? 1 : 0) + (reviews != 0 ? 1 : 0);
+        Assert.Equal(expectedLines, ErrorLines().Count(e => e.StartsWith("Stored ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(5, 57)]
+    [InlineData(58, 12)]
+    [InlineData(57, 2)]
+    public void Stored_progress_in_range_is_taken_as_it_is(int level, int unlocked)
+    {
+        KeyValueStore.SetInt("Level", level);
+        KeyValueStore.SetInt("UnlockedLevel", unlocked);
+        StartGlobalController();
+        Assert.Equal((level, unlocked), (GlobalController.currentLevel, GlobalController.maxLevel));
+        Assert.DoesNotContain(ErrorLines(), e => e.StartsWith("Stored ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Quitting_and_pausing_store_whether_the_run_ended_cleanly()
     {
