@@ -36,7 +36,11 @@ public class InterfaceEndToEndTests : IDisposable
             process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data == null) return;
-                lock (output) output.AppendLine(e.Data);
+                lock (output)
+                {
+                    output.AppendLine(e.Data);
+                    Monitor.PulseAll(output);
+                }
                 if (e.Data.Contains("First frame presented")) firstFrame.TrySetResult();
             };
             process.ErrorDataReceived += (_, _) => { };
@@ -44,19 +48,55 @@ public class InterfaceEndToEndTests : IDisposable
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             Assert.True(firstFrame.Task.Wait(TimeSpan.FromSeconds(30)), "no first frame: " + Output);
+            // The pointer enters the window before the first click, as a player's hand would.
+            Run("mousemove", "--window", Window(), "270", "900");
         }
 
         public string Output { get { lock (output) return output.ToString(); } }
 
+        /// <summary>Where the output ends now: a later wait looks for lines written after it.</summary>
+        public int Mark { get { lock (output) return output.Length; } }
+
+        /// <summary>Waits for a line containing <paramref name="text"/> written after <paramref name="from"/>.</summary>
+        public bool WaitFor(string text, int from, double seconds = 20)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(seconds);
+            while (true)
+            {
+                lock (output)
+                {
+                    if (output.Length > from && output.ToString(from, output.Length - from).Contains(text)) return true;
+                    if (DateTime.UtcNow >= deadline || process.HasExited) return false;
+                    Monitor.Wait(output, 50);
+                }
+            }
+        }
+
+        /// <summary>
+        /// Clicks until the game answers with <paramref name="answer"/>, at most three times: the first click after
+        /// the window opens is not always seen (under Xvfb it never is), and a lost click is made again.
+        /// </summary>
+        public void ClickUntil(int x, int yFromTop, string answer, double seconds = 1.5)
+        {
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                var mark = Mark;
+                Click(x, yFromTop);
+                if (WaitFor(answer, mark, seconds)) return;
+            }
+            Assert.Fail($"no '{answer}' after clicking ({x}, {yFromTop}): " + Output);
+        }
+
         /// <summary>A click at a point of the 540 x 960 window, from its top left.</summary>
         public static void Click(int x, int yFromTop)
         {
-            var window = Run("search", "--name", "Gloam").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            Run("mousemove", "--window", window, x.ToString(), yFromTop.ToString());
+            Run("mousemove", "--window", Window(), x.ToString(), yFromTop.ToString());
             Run("mousedown", "1");
             Thread.Sleep(50);
             Run("mouseup", "1");
         }
+
+        static string Window() => Run("search", "--name", "Gloam").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
         static string Run(params string[] args)
         {
@@ -87,8 +127,8 @@ public class InterfaceEndToEndTests : IDisposable
         var png = Path.Combine(folder, "card.png");
         using (var game = new Game(folder, "--frames", "240", "--screenshot", png))
         {
-            Thread.Sleep(2000); // the logo has faded in
-            Game.Click(270, 480);
+            Assert.True(game.WaitFor("Shown: splash", 0), "no splash: " + game.Output);
+            game.ClickUntil(270, 480, "LoadingSceneController started", seconds: 3);
             game.WaitForExit();
             Assert.Contains("LoadingSceneController started", game.Output);
             Assert.Contains("GameController awakened", game.Output);
@@ -115,17 +155,12 @@ public class InterfaceEndToEndTests : IDisposable
     public void Pausing_opening_the_settings_toggling_music_and_closing_leaves_music_off_on_disk()
     {
         using var game = new Game(folder, "--scene", "2", "--frames", "300");
-        Thread.Sleep(2000);
-        Game.Click(270, 480);  // the title card
-        Thread.Sleep(700);
-        Game.Click(484, 56);   // the pause button
-        Thread.Sleep(500);
-        Game.Click(270, 545);  // Settings
-        Thread.Sleep(900);
-        Game.Click(270, 305);  // the music row
-        Thread.Sleep(300);
-        Game.Click(270, 645);  // Close
-        Thread.Sleep(300);
+        Assert.True(game.WaitFor("Shown: title card", 0), "no title card: " + game.Output);
+        game.ClickUntil(270, 480, "Shown: level");       // the title card
+        game.ClickUntil(484, 56, "Shown: pause menu");   // the pause button
+        game.ClickUntil(270, 545, "Shown: settings");    // Settings, once the cross-fade is over
+        game.ClickUntil(270, 305, "Setting: music off"); // the music row
+        game.ClickUntil(270, 645, "Shown: pause menu");  // Close, which saves the store
         Assert.Matches("\"MusicEnabled\"\\s*:\\s*0", File.ReadAllText(Store));
     }
 }

@@ -327,6 +327,7 @@ public class GlobalController : Component
         musicEnabled = !musicEnabled;
         musicVolume = (byte)(musicEnabled ? 1 : 0);
         StorageController.SetStoredBool(MUSIC_ENABLED_KEY, musicEnabled);
+        Log.Info(musicEnabled ? "Setting: music on" : "Setting: music off");
     }
 
     public static void ToggleSFX()

@@ -16,6 +16,7 @@ public partial class uiController
         if (paused) MusicManager.PauseSound();
         else MusicManager.UnPauseSound();
         if (SoundManager.HasInstance()) SoundManager.PlaySound(paused ? PAUSE_SOUND : UNPAUSE_SOUND, 1f);
+        Log.Info(paused ? "Shown: pause menu" : "Shown: level");
     }
 
     public void PauseCutscene()

@@ -66,6 +66,7 @@ public partial class uiController
             else ghost.sceneObject.SetActive(false);
         }
         ui.isPaused = false;
+        Log.Info("Shown: title card");
     }
 
     /// <summary>The level's number as players count it within its world: from 1, past the world's opening cutscene.</summary>
@@ -84,7 +85,11 @@ public partial class uiController
         var ui = Live;
         if (ui == null) return;
         ui.HideAllUI();
-        if (show) ShowCanvasGroup(ui.level, true);
+        if (show)
+        {
+            ShowCanvasGroup(ui.level, true);
+            Log.Info("Shown: level");
+        }
         ResetGhostWorldFade();
     }
 
@@ -93,7 +98,11 @@ public partial class uiController
         var ui = Live;
         if (ui == null) return;
         ui.HideAllUI();
-        if (show) ShowCanvasGroup(ui.cutscene, true);
+        if (show)
+        {
+            ShowCanvasGroup(ui.cutscene, true);
+            Log.Info("Shown: cutscene");
+        }
     }
 
     /// <summary>A random tip over the dark between scenes; returns its reveal, to fade it out when loading starts.</summary>

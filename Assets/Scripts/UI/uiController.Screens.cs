@@ -40,8 +40,13 @@ public partial class uiController
         {
             ShowCanvasGroup(levelPauseMenu, false);
             ShowCanvasGroup(cutscenePauseMenu, false);
+            Log.Info(activeExtraScreen == settings ? "Shown: settings" : activeExtraScreen == support ? "Shown: support" : "Shown: pictures");
         }
-        else if (mainScreenTargetAlpha == 1f) ShowCanvasGroup(activeExtraScreen, false);
+        else if (mainScreenTargetAlpha == 1f)
+        {
+            ShowCanvasGroup(activeExtraScreen, false);
+            Log.Info("Shown: pause menu");
+        }
     }
 
     /// <summary>Alpha of a group heading for <paramref name="target"/> (0 or 1) with <paramref name="timeLeft"/> of the change to go.</summary>

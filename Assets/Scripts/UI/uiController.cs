@@ -154,6 +154,7 @@ public partial class uiController : Component
             return;
         }
         logo?.Reset();
+        Log.Info("Shown: splash");
         var music = introMusicAudioSource;
         if (music == null) return;
         // With music switched off the source stays silent, and the fade below leaves it so.
