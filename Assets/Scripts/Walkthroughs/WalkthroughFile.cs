@@ -9,6 +9,8 @@ namespace Gloam.Game;
 /// tap goal                 press and release on the node's tap target
 /// walk "Tile 3,1"          tap, then wait until the player stands (at most 30 seconds)
 /// drag a b 0.5             press on a, slide the held pointer to b over 0.5 seconds, release
+/// slide stone +x 2 0.8     press on the sliding piece named stone, drag it 2 tiles toward +x over 0.8 seconds
+///                          (axes +x -x +z -z), hold still, release; fails unless it comes to rest there
 /// wait 2                   let 2 seconds of game time pass
 /// expect player-at goal    the player stands on the node
 /// expect level-ended       the level controller has begun its end
@@ -84,6 +86,9 @@ public static class WalkthroughFile
                 return new WalkthroughStep(WalkthroughStep.Kind.Walk, new[] { w[1] }, 0f, line);
             case "drag" when w.Count == 4 && Seconds(w[3], out var d):
                 return new WalkthroughStep(WalkthroughStep.Kind.Drag, new[] { w[1], w[2] }, d, line);
+            case "slide" when w.Count == 5 && Axis(w[2]) && int.TryParse(w[3], NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                              && n is > 0 and < 20 && Seconds(w[4], out var t):
+                return new WalkthroughStep(WalkthroughStep.Kind.Slide, new[] { w[1], w[2], w[3] }, t, line);
             case "wait" when w.Count == 2 && Seconds(w[1], out var s):
                 return new WalkthroughStep(WalkthroughStep.Kind.Wait, Array.Empty<string>(), s, line);
             case "expect" when w.Count == 3 && w[1] == "player-at":
@@ -91,9 +96,20 @@ public static class WalkthroughFile
             case "expect" when w.Count == 2 && w[1] == "level-ended":
                 return new WalkthroughStep(WalkthroughStep.Kind.ExpectLevelEnded, Array.Empty<string>(), 0f, line);
         }
-        problem = $"cannot read '{string.Join(' ', w)}' (tap NODE, walk NODE, drag NODE NODE SECONDS, wait SECONDS, expect player-at NODE, expect level-ended)";
+        problem = $"cannot read '{string.Join(' ', w)}' (tap NODE, walk NODE, drag NODE NODE SECONDS, slide PIECE +x|-x|+z|-z TILES SECONDS, wait SECONDS, expect player-at NODE, expect level-ended)";
         return null;
     }
+
+    static bool Axis(string a) => a is "+x" or "-x" or "+z" or "-z";
+
+    /// <summary>The world direction of an axis word of a slide step.</summary>
+    public static System.Numerics.Vector3 Direction(string axis) => axis switch
+    {
+        "+x" => System.Numerics.Vector3.UnitX,
+        "-x" => -System.Numerics.Vector3.UnitX,
+        "+z" => System.Numerics.Vector3.UnitZ,
+        _ => -System.Numerics.Vector3.UnitZ,
+    };
 
     static bool Seconds(string text, out float seconds) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && float.IsFinite(seconds);

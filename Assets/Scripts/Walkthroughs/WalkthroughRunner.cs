@@ -12,6 +12,10 @@ public sealed class WalkthroughRunner
 {
     /// <summary>Longest a walk may take before it counts as stuck, in game seconds.</summary>
     public const float WALK_TIMEOUT = 30f;
+    /// <summary>Longest a slid piece may take to come to rest, in game seconds.</summary>
+    public const float SLIDE_SETTLE_TIMEOUT = 5f;
+    /// <summary>Frames a slide holds the pointer still at its end, so the piece is let go without speed.</summary>
+    const int SLIDE_HOLD_FRAMES = 3;
     /// <summary>Frames to wait for a level controller after the scene is in place.</summary>
     const int START_TIMEOUT_FRAMES = 300;
 
@@ -21,6 +25,10 @@ public sealed class WalkthroughRunner
     int index, phase, framesWaiting;
     float elapsed;
     bool sawController, started;
+    Vector2 slideFrom, slideTo;
+    Vector3 slideTarget;
+    RealNormalDraggable? slidPiece;
+    SceneObject? slideHandle;
 
     public WalkthroughRunner(string name, List<WalkthroughStep> steps)
     {
@@ -101,6 +109,8 @@ public sealed class WalkthroughRunner
                 return RunTap(step);
             case WalkthroughStep.Kind.Drag:
                 return RunDrag(step);
+            case WalkthroughStep.Kind.Slide:
+                return RunSlide(step);
             case WalkthroughStep.Kind.Wait:
                 if (phase++ > 0) elapsed += Clock.FrameTime;
                 return elapsed >= step.seconds;
@@ -178,6 +188,77 @@ public sealed class WalkthroughRunner
                 if (t >= 1f) phase = RELEASE - 1;
                 break;
         }
+        phase++;
+        return false;
+    }
+
+    // Press on the piece's handle, move the held pointer along the piece's drag plane, hold, release, wait for rest.
+    bool RunSlide(WalkthroughStep step)
+    {
+        const int MOVE = 2, RELEASE = 100, SETTLE = 101;
+        if (phase == 0)
+        {
+            slidPiece = null;
+            foreach (var p in World.FindAll<RealNormalDraggable>())
+                if (p.sceneObject.name == step.names[0]) slidPiece = p;
+            var handle = slidPiece?.GetComponentInChildren<DragHandle>();
+            var box = handle?.GetComponent<BoxCollider>();
+            var camera = Camera.Main;
+            if (slidPiece?.myNode == null || box == null || camera == null)
+            {
+                Fail($"{step}: no sliding piece named '{step.names[0]}' with a drag handle on a node{(camera == null ? ", or no main camera" : "")}");
+                return true;
+            }
+            slideHandle = box.sceneObject;
+            var top = camera.WorldToScreenPoint(box.transform.TransformPoint(box.center + new Vector3(0, box.size.Y / 2f, 0)));
+            slideFrom = new Vector2(top.X, top.Y);
+            var offset = WalkthroughFile.Direction(step.names[1]) * int.Parse(step.names[2], System.Globalization.CultureInfo.InvariantCulture);
+            slidPiece.Project(slideFrom, out var onPlane);
+            var end = camera.WorldToScreenPoint(onPlane + offset);
+            slideTo = new Vector2(end.X, end.Y);
+            slideTarget = slidPiece.myNode.GetPosition() + offset;
+            Input.ReportPointer(slideFrom, false);
+            phase = 1;
+            return false;
+        }
+        var piece = slidPiece!;
+        switch (phase)
+        {
+            case 1:
+                Input.ReportPointer(slideFrom, true);
+                elapsed = 0f;
+                phase = MOVE;
+                return false;
+            case RELEASE:
+                Input.ReportPointer(slideTo, false);
+                phase = SETTLE;
+                elapsed = 0f;
+                return false;
+            case SETTLE:
+                elapsed += Clock.FrameTime;
+                if (piece.settling || piece.sliding || piece.clickHolding)
+                {
+                    if (elapsed < SLIDE_SETTLE_TIMEOUT) return false;
+                    Fail($"{step}: the piece was still moving after {SLIDE_SETTLE_TIMEOUT} seconds");
+                    return true;
+                }
+                var at = piece.myNode?.GetPosition() ?? piece.RestPoint;
+                if (Vector3.DistanceSquared(at, slideTarget) > 1e-4f)
+                    Fail($"{step}: the piece rests at {at}, not at {slideTarget}");
+                return true;
+        }
+        if (phase == MOVE)
+        {
+            if (elapsed == 0f && PointerEvents.PressedObject != slideHandle)
+                Fail($"{step}: the press landed on '{PointerEvents.PressedObject?.Path ?? "nothing"}', not on '{slideHandle?.Path}'");
+            elapsed += Clock.FrameTime;
+            var t = step.seconds > 0f ? Math.Clamp(elapsed / step.seconds, 0f, 1f) : 1f;
+            Input.ReportPointer(Vector2.Lerp(slideFrom, slideTo, t), true);
+            if (t >= 1f) phase = RELEASE - SLIDE_HOLD_FRAMES;
+            return false;
+        }
+        // Held still at the end for a few frames, so the piece is let go without speed.
+        Input.ReportPointer(slideTo, true);
         phase++;
         return false;
     }
