@@ -21,11 +21,13 @@ internal sealed class InterfaceDrawer
         this.textures = textures;
     }
 
-    public void Draw(int pictureHeight)
+    /// <summary>The commands meant for one picture: a camera's target texture, or the screen's (null).</summary>
+    public void Draw(int pictureHeight, Camera? into = null)
     {
         for (var i = 0; i < InterfaceDrawList.Count; i++)
         {
             ref readonly var c = ref InterfaceDrawList.Get(i);
+            if (TargetCamera(c) != into) continue;
             var top = pictureHeight - c.y - c.height;
             var tint = RaylibConvert.ToRaylib(c.color);
             switch (c.kind)
@@ -43,6 +45,9 @@ internal sealed class InterfaceDrawer
             }
         }
     }
+
+    /// <summary>A canvas on a camera with a target texture draws into that texture; any other on the screen.</summary>
+    public static Camera? TargetCamera(in InterfaceDrawCommand c) => c.camera?.targetTexture != null ? c.camera : null;
 
     void DrawText(in InterfaceDrawCommand c, float top, Raylib_cs.Color tint)
     {

@@ -102,7 +102,18 @@ internal sealed class RaylibRenderer : FrameRenderer
         Rl.DrawRenderBatchActive();
         Rl.SetCullFace(1);
         Rl.DisableDepthTest();
+        if (camera.targetTexture != null && target == camera.targetTexture) DrawCanvasesInto(camera, target);
         R.EndTextureMode();
+    }
+
+    // The canvases that target this camera become part of its picture, so whatever shows the picture shows them.
+    void DrawCanvasesInto(Camera camera, RenderTarget target)
+    {
+        Rl.Viewport(0, 0, target.Width, target.Height);
+        Rl.SetMatrixProjection(Raylib_cs.Raymath.MatrixOrtho(0, target.Width, target.Height, 0, 0, 1));
+        Rl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+        interfaceDrawer.Draw(target.Height, camera);
+        Rl.DrawRenderBatchActive();
     }
 
     protected override void BeginCubeFace(Camera camera, RenderTarget target, int face)

@@ -231,6 +231,24 @@ def toggle(on, w=200, h=96):
     return img
 
 
+def arrow(up, size=128):
+    """A chevron in a faint ring: the level select's next and previous world."""
+    img = blank(size, size)
+    c = size / 2
+    for j in range(size):
+        for i in range(size):
+            d = math.hypot(i + 0.5 - c, j + 0.5 - c)
+            fill = coverage(d - (c - 6)) * 0.3
+            ring = coverage(abs(d - (c - 6)) - 2.5)
+            px = (0.0, 0.0, 0.0, fill) if fill > 0 else (0.0, 0.0, 0.0, 0.0)
+            if ring > 0:
+                px = over(px, (1.0, 1.0, 1.0, ring * 0.8))
+            img[j][i] = px
+    k = -1 if up else 1
+    pts = [(c - size * 0.2, c - k * size * 0.09), (c, c + k * size * 0.11), (c + size * 0.2, c - k * size * 0.09)]
+    return strokes_image(size, size, polyline(pts), size * 0.07, (1.0, 1.0, 1.0), img)
+
+
 def logo(size=512):
     """Our mark: a lantern's warm glow, a ring, and a flame inside a rounded lantern cage."""
     img = blank(size, size)
@@ -281,6 +299,8 @@ def main():
         ("Pause.png", 128, 128, lambda: pause_icon(128)),
         ("ToggleOn.png", 200, 96, lambda: toggle(True)),
         ("ToggleOff.png", 200, 96, lambda: toggle(False)),
+        ("ArrowUp.png", 128, 128, lambda: arrow(True)),
+        ("ArrowDown.png", 128, 128, lambda: arrow(False)),
     ]
     for n in range(1, 10):
         jobs.append((f"Number{n}.png", 256, 256, lambda n=n: digit(n)))

@@ -129,6 +129,9 @@ public partial class uiController
         var ui = Live;
         if (ui == null) return;
         ui.HideAllUI();
+        // A level select opened on a fresh interface (run alone, or after an unclean exit) puts the splash away.
+        ui.tapToStartReveal?.Stop();
+        ui.logo?.Stop();
         ResetGhostWorldFade();
     }
 

@@ -13,6 +13,20 @@ public static class UiSounds
         yield return new Clip("UI/LevelComplete", LevelComplete(Prng.For("LevelComplete")), Level.Effect);
         yield return new Clip("Effects/ButtonPress", ButtonPress(Prng.For("ButtonPress")), Level.Effect);
         yield return new Clip("Effects/ButtonRelease", ButtonRelease(Prng.For("ButtonRelease")), Level.Effect);
+        // The level select's page turns: PageTurn0 between worlds 0 and 1, ... PageTurn6 between 6 and 7.
+        for (var k = 0; k < 7; k++) yield return new Clip("UI/PageTurn" + k, PageTurn(Prng.For("PageTurn" + k), k), Level.Effect);
+    }
+
+    // A heavy page swept over: a rising then falling breath of paper noise, a soft landing and a low bell that
+    // climbs a step with each world.
+    static double[] PageTurn(Prng rng, int k)
+    {
+        int[] steps = { 62, 64, 65, 67, 69, 71, 72 };
+        var x = Foley.Layer(1.3,
+            (Foley.Sweep(rng, NoiseKind.Pink, 700, 2600, 0.9, 0.22, 0.3), 0.55, 0),
+            (Foley.Burst(rng, NoiseKind.Pink, 900, 0.7, 0.005, 0.06, 0.25), 0.3, 0.42),
+            (Bell.Fm(Osc.MidiHz(steps[k]), 2, 0.8, 0.35, 0.8), 0.22, 0.4));
+        return Foley.Finish(Reverb.Apply(x, 0.3, 0.6, 0.6, 0.45), 6000);
     }
 
     // Two soft FM notes a fifth apart: up to open, down to close.
