@@ -109,6 +109,8 @@ public class RealNormalDraggable : RealDraggable, NodeOccupier
         n != null && n.occupiedBy != null && n.occupiedBy != (NodeOccupier)this && (allowedNodes.Count == 0 || allowedNodes.Contains(n));
 
     /// <summary>Whether the piece may stand with its own node at p: every cell there exists and is allowed.</summary>
+    public bool CanStandAt(Vector3 p) => FitsAt(p, out _, out _);
+
     bool FitsAt(Vector3 p, out Node? main, out Node? occupiedBlocker)
     {
         occupiedBlocker = null;
