@@ -8,6 +8,7 @@ public static class SceneManager
 {
     static readonly Scene[] loaded = new Scene[2];
     static int pendingLoad = -1;
+    static bool pendingFallsBack;
 
     static SceneManager() { ResetState(); }
 
@@ -34,10 +35,21 @@ public static class SceneManager
 
     internal static Scene[] LoadedScenes => loaded;
 
-    /// <summary>Asks for a scene; it loads at the end of this frame. A later ask in the same frame wins.</summary>
-    public static void LoadScene(int buildIndex)
+    /// <summary>
+    /// Where a load the game asked for goes when its scene cannot be built, tried in order (the game sets it), so a
+    /// missing scene never leaves the player on a dead one. The failure is one error line; a fallback that fails too
+    /// is told in an information line.
+    /// </summary>
+    public static int[] FallbackScenes { get; set; } = Array.Empty<int>();
+
+    /// <summary>
+    /// Asks for a scene; it loads at the end of this frame. A later ask in the same frame wins. Without
+    /// <paramref name="fallBack"/> a scene that cannot be built leaves the running one as it is (a designer's broken save).
+    /// </summary>
+    public static void LoadScene(int buildIndex, bool fallBack = true)
     {
         pendingLoad = buildIndex;
+        pendingFallsBack = fallBack;
     }
 
     /// <summary>Loads now if a load was asked for. Returns whether a new scene is in place.</summary>
@@ -46,20 +58,34 @@ public static class SceneManager
         if (pendingLoad < 0) return false;
         var index = pendingLoad;
         pendingLoad = -1;
-        return LoadNow(index);
+        if (LoadNow(index)) return true;
+        if (!pendingFallsBack) return false;
+        foreach (var fallback in FallbackScenes)
+        {
+            if (fallback == index) continue;
+            if (LoadNow(fallback, quiet: true))
+            {
+                Log.Info($"Opened scene {fallback} in place of scene {index}");
+                return true;
+            }
+            Log.Info($"Scene {fallback} could not be loaded either");
+        }
+        return false;
     }
 
     /// <summary>Replaces the active scene at once. False, with the game untouched, when the scene cannot be built.</summary>
-    public static bool LoadNow(int buildIndex)
+    public static bool LoadNow(int buildIndex) => LoadNow(buildIndex, quiet: false);
+
+    static bool LoadNow(int buildIndex, bool quiet)
     {
         if (Source == null)
         {
-            Fail(buildIndex, new[] { "no scene source is set" });
+            Fail(buildIndex, new[] { "no scene source is set" }, quiet);
             return false;
         }
         if (buildIndex < 0 || buildIndex >= Source.SceneCount)
         {
-            Fail(buildIndex, new[] { $"build index {buildIndex} is outside 0..{Source.SceneCount - 1}" });
+            Fail(buildIndex, new[] { $"build index {buildIndex} is outside 0..{Source.SceneCount - 1}" }, quiet);
             return false;
         }
         List<SceneObject> roots;
@@ -69,13 +95,13 @@ public static class SceneManager
         {
             if (!Source.TryBuild(buildIndex, out name, out roots, out problems))
             {
-                Fail(buildIndex, problems);
+                Fail(buildIndex, problems, quiet);
                 return false;
             }
         }
         catch (Exception e)
         {
-            Fail(buildIndex, new[] { e.ToString() });
+            Fail(buildIndex, new[] { e.ToString() }, quiet);
             return false;
         }
         var old = ActiveScene;
@@ -101,8 +127,9 @@ public static class SceneManager
         SceneLoaded?.Invoke(scene);
     }
 
-    static void Fail(int buildIndex, IReadOnlyList<string> problems)
+    static void Fail(int buildIndex, IReadOnlyList<string> problems, bool quiet)
     {
+        if (quiet) return;
         Log.Error($"Scene {buildIndex} could not be loaded: {string.Join("; ", problems)}");
         SceneLoadFailed?.Invoke(buildIndex, problems);
     }
@@ -117,6 +144,7 @@ public static class SceneManager
         }
         World.Reset();
         pendingLoad = -1;
+        FallbackScenes = Array.Empty<int>();
         ActiveScene = new Scene(-1, "(empty)");
         PersistentScene = new Scene(-1, "(kept across loads)");
         loaded[0] = ActiveScene;

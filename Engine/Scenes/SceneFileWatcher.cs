@@ -44,7 +44,7 @@ public sealed class SceneFileWatcher : IEngineSystem
         stamp = now;
         Reloads++;
         Log.Info($"Scene {index} changed on disk; reloading");
-        SceneManager.LoadScene(index);
+        SceneManager.LoadScene(index, fallBack: false);
     }
 
     long Stamp(int buildIndex)

@@ -48,6 +48,8 @@ public class GameController : Component
     [RuntimeState] public float endLevelTimer;
     [RuntimeState] public byte nextScene;
     [RuntimeState] public bool showingLoadingTip;
+    /// <summary>The next scene was asked for: the end runs once, even when that scene cannot load.</summary>
+    [RuntimeState] public bool nextSceneAsked;
     /// <summary>The loading tip's reveal; stays none until the interface controller is in the game.</summary>
     [RuntimeState] public UI_RevealAfterSeconds? loadingTipReveal;
     [RuntimeState] public bool levelStarted;
@@ -160,7 +162,11 @@ public class GameController : Component
             }
         }
 
-        if (showingLoadingTip) LoadNextScene();
+        if (showingLoadingTip && !nextSceneAsked)
+        {
+            nextSceneAsked = true;
+            LoadNextScene();
+        }
 
         if (frameCount > FRAME_COUNT_BUFFER)
         {

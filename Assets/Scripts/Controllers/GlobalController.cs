@@ -101,6 +101,8 @@ public class GlobalController : Component
         _instance = this;
         sceneObject.KeepAcrossLoads();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
+        // A scene the game asks for that cannot load leads to the level select, or to the start when that cannot load either.
+        SceneManager.FallbackScenes = new[] { LEVEL_SELECT_SCENE, 0 };
 
         if (KeyValueStore.HasKey(VERSION_KEY)) version = KeyValueStore.GetInt(VERSION_KEY);
         else

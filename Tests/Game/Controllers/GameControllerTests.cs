@@ -13,6 +13,19 @@ public class GameControllerTests : LevelTest
             return new List<SceneObject> { o };
         });
 
+    /// <summary>Inline scenes with the given build indices missing, as before the cutscenes and the level select exist.</summary>
+    static void UseInlineScenesWithout(params int[] missing)
+    {
+        var all = new InlineSceneSource(i =>
+        {
+            if (Array.IndexOf(missing, i) >= 0) return null;
+            var o = SceneObject.CreateTemplate("root " + i);
+            if (Array.IndexOf(GlobalController.loadingSceneIndices, (byte)i) >= 0) o.AddComponent<LoadingSceneController>();
+            return new List<SceneObject> { o };
+        });
+        SceneManager.Source = all;
+    }
+
     static GameController PlaceLevel(int buildIndex, bool start = true, Action<GameController>? setup = null, params SceneObject[] before)
     {
         SceneManager.Place(new Scene(buildIndex, "Level " + buildIndex), new List<SceneObject>(before));
@@ -169,6 +182,68 @@ public class GameControllerTests : LevelTest
         Assert.True(world.IsDestroyed);
         Assert.Empty(Node.allNodes);
         Assert.NotNull(tile);
+    }
+
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 58)]  // Level Select in the pause menu
+    public void A_next_scene_that_cannot_load_ends_the_level_once_and_falls_back_to_the_level_select_or_the_start(bool levelSelect, int missing)
+    {
+        UseInlineScenesWithout(5, 58);
+        StartGlobalController();
+        PlaceLevel(4);
+        Log.ClearCaptured();
+        if (levelSelect) GameController.EndLevel(58, true);
+        else GameController.EndLevel();
+        var frames = 0;
+        while (SceneManager.ActiveBuildIndex != 0 && frames < 300)
+        {
+            Step(1, 1f / 30f);
+            frames++;
+        }
+        Assert.Equal(0, SceneManager.ActiveBuildIndex);
+        Assert.True(frames <= 62, $"{frames} frames"); // the 2 s end and the frame of the load
+        Assert.Equal(new[] { $"Scene {missing} could not be loaded: refused by the test" }, ErrorLines());
+        Assert.Equal(1, KeyValueStore.GetInt("ReviewCounter"));
+        Step(30);
+        Assert.Single(ErrorLines());
+    }
+
+    [Fact]
+    public void With_nowhere_to_fall_back_to_the_end_of_the_level_still_runs_once()
+    {
+        UseInlineScenesWithout(5, 58, 0);
+        StartGlobalController();
+        PlaceLevel(4);
+        Log.ClearCaptured();
+        GameController.EndLevel();
+        Step(120);
+        Assert.Equal(4, SceneManager.ActiveBuildIndex);
+        Assert.Equal(1, KeyValueStore.GetInt("ReviewCounter"));
+        Assert.Single(ErrorLines());
+    }
+
+    [Fact]
+    public void A_loading_scene_whose_level_cannot_load_falls_back_instead_of_staying()
+    {
+        UseInlineScenesWithout(8, 58);
+        KeyValueStore.SetInt("Level", 8);
+        StartGlobalController();
+        GlobalController.LoadLevel(-1);
+        Step(3);
+        Assert.Equal(0, SceneManager.ActiveBuildIndex);
+        Assert.Equal(new[] { "Scene 8 could not be loaded: refused by the test" }, ErrorLines());
+    }
+
+    [Fact]
+    public void A_scene_reloaded_without_fallback_that_cannot_load_leaves_the_running_scene()
+    {
+        UseInlineScenesWithout(4);
+        StartGlobalController();
+        PlaceLevel(4);
+        SceneManager.LoadScene(4, fallBack: false);
+        Step();
+        Assert.Equal(4, SceneManager.ActiveBuildIndex);
     }
 
     [Fact]
