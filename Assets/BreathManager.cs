@@ -42,6 +42,7 @@ public class BreathManager : Component
 
     protected override void onCreate()
     {
+        if (KeptManager.StandsDown(instance, this)) return;
         instance = this;
         sceneObject.KeepAcrossLoads();
     }

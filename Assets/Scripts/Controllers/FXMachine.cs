@@ -36,6 +36,7 @@ public class FXMachine : Component
 
     protected override void onCreate()
     {
+        if (KeptManager.StandsDown(instance, this)) return;
         instance = this;
         sceneObject.KeepAcrossLoads();
         soundDict = new Dictionary<string, SoundStream>(StreamCount, StringComparer.Ordinal);

@@ -97,6 +97,8 @@ public class GlobalController : Component
 
     protected override void onCreate()
     {
+        // The running controller stays: a second start-up would read this run's ExitedGracefully 0 as a crash.
+        if (KeptManager.StandsDown(_instance, this)) return;
         Log.Info("Started GlobalController");
         _instance = this;
         sceneObject.KeepAcrossLoads();

@@ -20,6 +20,7 @@ public class PoolManager : Component
 
     protected override void onCreate()
     {
+        if (KeptManager.StandsDown(instance, this)) return;
         instance = this;
         sceneObject.KeepAcrossLoads();
         var count = Math.Min(objectsInPool.Length, GameData.MAX_ENTRIES);

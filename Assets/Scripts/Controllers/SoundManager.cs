@@ -37,6 +37,7 @@ public class SoundManager : Component
 
     protected override void onCreate()
     {
+        if (KeptManager.StandsDown(instance, this)) return;
         instance = this;
         sceneObject.KeepAcrossLoads();
         var groupings = Math.Min(soundGroupings.Length, GameData.MAX_ENTRIES);

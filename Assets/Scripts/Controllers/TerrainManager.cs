@@ -34,6 +34,7 @@ public class TerrainManager : Component
 
     protected override void onCreate()
     {
+        if (KeptManager.StandsDown(_instance, this)) return;
         _instance = this;
         sceneObject.KeepAcrossLoads();
         var count = Math.Min(terrains.Length, GameData.MAX_ENTRIES);

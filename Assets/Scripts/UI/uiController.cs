@@ -106,10 +106,24 @@ public partial class uiController : Component
 
     protected override void onCreate()
     {
+        // The start scene loaded again brings a new interface, which replaces the running one so the splash shows
+        // afresh; two would draw over each other and both answer every tap.
+        var old = Live;
+        if (old != null && old != this)
+        {
+            DestroyKept(old.eventSystem?.transform.Root.sceneObject);
+            DestroyKept(old.ghostCanvas?.transform.Root.sceneObject);
+            DestroyKept(old.transform.Root.sceneObject);
+        }
         instance = this;
         sceneObject.KeepAcrossLoads();
         eventSystem?.sceneObject.KeepAcrossLoads();
         ghostCanvas?.sceneObject.KeepAcrossLoads();
+    }
+
+    void DestroyKept(SceneObject? o)
+    {
+        if (o != null && o != transform.Root.sceneObject && !o.IsDestroyed) SceneObject.Destroy(o);
     }
 
     protected override void onTeardown()

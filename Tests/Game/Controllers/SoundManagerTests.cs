@@ -252,14 +252,15 @@ public class SoundManagerTests : SoundTest
     }
 
     [Fact]
-    public void The_manager_lives_across_loads_and_the_newest_one_is_the_instance()
+    public void The_manager_lives_across_loads_and_a_second_one_stands_down_with_its_object()
     {
         var first = StartHumAndChime();
         SceneManager.Place(new Scene(3, "next level"), new List<SceneObject>());
         Assert.False(first.IsDestroyed);
         Assert.Same(SceneManager.PersistentScene, first.sceneObject.Scene);
         var second = Add<SoundManager>("Sounds 2", _ => { });
-        Assert.Same(second, SoundManager.instance);
+        Assert.Same(first, SoundManager.instance);
+        Assert.True(second.sceneObject.IsDestroyed);
         Assert.True(SoundManager.HasInstance());
     }
 }
