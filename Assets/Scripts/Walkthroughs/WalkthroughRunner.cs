@@ -143,7 +143,8 @@ public sealed class WalkthroughRunner
                 Input.ReportPointer(point, true);
                 break;
             case 2:
-                if (PointerEvents.PressedObject != target)
+                // A tile a piece carries is tapped through the piece's handle, which lies over it.
+                if (PointerEvents.PressedObject != target && !TapsThrough(PointerEvents.PressedObject, node))
                     Fail($"{step}: the press landed on '{PointerEvents.PressedObject?.Path ?? "nothing"}', not on '{target.Path}'");
                 Input.ReportPointer(point, false);
                 break;
@@ -262,6 +263,9 @@ public sealed class WalkthroughRunner
         phase++;
         return false;
     }
+
+    static bool TapsThrough(SceneObject? pressed, Node node) =>
+        pressed?.GetComponent<DragHandle>() != null && pressed.GetComponentInParent<RealDraggable>() is { } piece && piece.nodes.Contains(node);
 
     Node? FindNode(string objectName, WalkthroughStep step)
     {
