@@ -136,6 +136,18 @@ public static partial class RaylibPlatform
         return RaylibConvert.FromRaylib(c);
     }
 
+    /// <summary>The pixels of a rectangle of a target as last rendered, rows from the bottom left (for checks).</summary>
+    internal static Color[] ReadPixels(RenderTarget target, int x, int y, int width, int height)
+    {
+        var image = renderer!.ReadTarget(target);
+        var pixels = new Color[width * height];
+        for (var j = 0; j < height; j++)
+            for (var i = 0; i < width; i++)
+                pixels[j * width + i] = RaylibConvert.FromRaylib(R.GetImageColor(image, x + i, target.Height - 1 - (y + j)));
+        R.UnloadImage(image);
+        return pixels;
+    }
+
     /// <summary>
     /// Frees every GPU resource and starts a fresh renderer in the open window, for a new engine (tests keep one
     /// window for the whole run: making GL contexts again and again in one process is what drivers like least).
