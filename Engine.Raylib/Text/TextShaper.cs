@@ -25,7 +25,7 @@ internal sealed class TextShaper : ITextShaper
     {
         output.Clear();
         if (chain.Count == 0) return;
-        var primary = chain.Primary;
+        var primary = chain.Sizing(text);
         var unitPixels = size / Math.Max(1, primary.Ascender - primary.Descender);
         var em = unitPixels * primary.UnitsPerEm;
         output.lineHeight = size;
