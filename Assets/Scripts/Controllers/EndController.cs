@@ -6,7 +6,7 @@ namespace Gloam.Game;
 public class EndController : Component
 {
     /// <summary>Opens only http and https addresses, without a shell.</summary>
-    public void OpenUrl(string url) => Application.OpenUrl(url);
+    public void OpenUrl(string url) => LinkNotice.Open(url);
 
     public void PlayAgain()
     {

@@ -168,7 +168,7 @@ public partial class uiController
         GlobalController.GotReview();
         LevelLink.SetInputDisabled(false);
         ShowCanvasGroup(requestReview, false);
-        Application.OpenUrl(STORE_LINK_PREFIX + APPLICATION_ID);
+        LinkNotice.Open(STORE_LINK_PREFIX + APPLICATION_ID);
     }
 
     public void dontReview()
