@@ -1,0 +1,98 @@
+using Gloam.Game;
+using Gloam.Tests.Game;
+
+namespace Gloam.Tests.Walkthroughs;
+
+/// <summary>
+/// World 3's levels after its first: the goal is out of reach at the start and after any single walk. Each walk
+/// starts from a fresh load of the scene, so the monoliths it passes have seen only that walk.
+/// </summary>
+public class WorldThreeLevelTests : LevelTest
+{
+    public WorldThreeLevelTests() => RepoContent.Use();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        RepoContent.Release();
+    }
+
+    static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
+
+    static void Load(int index)
+    {
+        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
+        Assert.True(SceneManager.LoadNow(index), string.Join("\n", ErrorLines()));
+        Step();
+        GameController.StartLevel();
+        Step(70); // the lights fade in
+    }
+
+    static Node Goal() => World.FindAll<Node>().Single(n => n.trigger != null && n.trigger.triggerLevelEnd);
+
+    static Node Named(string name) => World.FindAll<Node>().Single(n => n.sceneObject.name == name);
+
+    /// <summary>Walks the player to the node and lets the level settle; false if the player never got there.</summary>
+    static bool WalkTo(Node target)
+    {
+        if (!Node.PlayerPathTo(target)) return false;
+        for (var i = 0; i < 900 && Player.GetCurrentNode() != target; i++) Step();
+        Step(60);
+        return Player.GetCurrentNode() == target;
+    }
+
+    public static TheoryData<int> Levels() => new() { 24, 25, 26, 27 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_goal_is_out_of_reach_at_the_start_and_after_any_single_walk(int index)
+    {
+        if (Directory.GetFiles(ScenesFolder, $"{index:00}-standin.scene").Length > 0) return; // not built yet
+        Load(index);
+        var start = Player.GetCurrentNode()!;
+        Assert.False(Node.TestPathTo(start, Goal()), "the goal is in reach at the start");
+        var names = World.FindAll<Node>().Where(n => n != start && Node.TestPathTo(start, n)).Select(n => n.sceneObject.name).ToList();
+        Assert.NotEmpty(names);
+        foreach (var name in names)
+        {
+            Load(index);
+            Assert.True(WalkTo(Named(name)), $"the walk to {name} did not arrive");
+            Assert.False(Node.TestPathTo(Player.GetCurrentNode(), Goal()), $"after the walk to {name} the goal is in reach");
+        }
+    }
+
+    static PortalMonolith Monolith(string name = "Monolith") =>
+        World.FindAll<PortalMonolith>().Single(m => m.sceneObject.name == name);
+
+    [Fact]
+    public void Scene_23_s_bridge_comes_when_the_player_passes_behind_the_wall_and_goes_when_they_pass_back()
+    {
+        Load(23);
+        var m = Monolith();
+        Assert.Equal(0, m.curChild);
+        Assert.True(WalkTo(Named("court-east")));
+        Assert.Equal(1, m.curChild);
+        Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Goal()));
+        Assert.True(WalkTo(Named("start")));
+        Assert.Equal(0, m.curChild);
+    }
+
+    [Fact]
+    public void In_scene_24_the_way_round_decides_the_bridge()
+    {
+        Load(24);
+        var m = Monolith();
+        Assert.True(WalkTo(Named("south-east"))); // down the east side, behind the wall: the bridge to the dead end
+        Assert.Equal(1, m.curChild);
+        Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Named("ledge")));
+        Assert.True(WalkTo(Named("start"))); // back up: undone
+        Assert.Equal(0, m.curChild);
+        Assert.True(WalkTo(Named("north-west")));
+        Assert.True(WalkTo(Named("south-west"))); // past the stone's face: nothing
+        Assert.Equal(0, m.curChild);
+        Assert.True(WalkTo(Named("south-east")));
+        Assert.True(WalkTo(Named("start"))); // up the east side: the goal bridge
+        Assert.Equal(2, m.curChild);
+        Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Goal()));
+    }
+}
