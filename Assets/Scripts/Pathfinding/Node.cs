@@ -4,8 +4,8 @@ using Gloam.Engine;
 namespace Gloam.Game;
 
 /// <summary>
-/// A place where a character can stand. Nodes become neighbours through their boundaries; the A* search stores
-/// its path in the nodes as a chain of nextNode links that starts where the search began.
+/// A place where a character can stand. Nodes become neighbours through their boundaries; the path search
+/// (<see cref="PathSearch"/>) stores its path in the nodes as a chain of nextNode links that starts where it began.
 /// </summary>
 public class Node : Component, Triggerable
 {
@@ -29,23 +29,28 @@ public class Node : Component, Triggerable
     [RuntimeState] public List<Node> tempNeighbors = new(NUM_NEIGHBORS);
     [RuntimeState] public NodeOccupier? occupiedBy;
     [RuntimeState] public bool inited;
-    [RuntimeState] public float gScore, fScore;
     [RuntimeState] public bool recalcTrueOnNextFrame;
 
     /// <summary>Every node by layer, in registration order; destroyed and inactive ones stay and are skipped.</summary>
     public static readonly List<List<Node>> allNodes = new();
 
-    // The search's open list is reused so a tap allocates nothing; membership of the open and closed sets and the
-    // came-from map live on the nodes, marked with the number of the search that wrote them.
-    static readonly List<Node> open = new(64);
-    static int searchNumber;
-    int openMark, closedMark, cameFromMark;
-    Node? cameFromNode;
+    // The search sees the nodes reachable from its start as arrays, numbered by a breadth-first walk and kept while
+    // no edge changes; positions and costs are read afresh for every search. The arrays are sized to every
+    // registered node, so a part of the level that becomes reachable later allocates nothing.
+    static readonly List<Node> reachable = new(64);
+    static int registeredCount, edgeChanges, numberedAtEdgeChange = -1, numbering;
+    static Vector3[] positions = Array.Empty<Vector3>();
+    static float[] enterCosts = Array.Empty<float>(), costsSoFar = Array.Empty<float>(), scores = Array.Empty<float>();
+    static int[] firstNeighbours = new int[1], neighbourNumbers = Array.Empty<int>(), cameFrom = Array.Empty<int>(), open = Array.Empty<int>();
+    static byte[] states = Array.Empty<byte>();
+    int number, numberedIn;
 
     protected override void onCreate()
     {
         while (allNodes.Count <= layer) allNodes.Add(new List<Node>());
         allNodes[layer].Add(this);
+        EnsureSearchRoom(++registeredCount);
+        edgeChanges++;
         boundaries.Clear();
         sceneObject.GetComponentsInChildren(boundaries, includeInactive: false);
     }
@@ -179,13 +184,15 @@ public class Node : Component, Triggerable
 
     public void AddNeighbor(Node n)
     {
-        if (!neighbors.Contains(n)) neighbors.Add(n);
+        if (neighbors.Contains(n)) return;
+        neighbors.Add(n);
+        edgeChanges++;
     }
 
     /// <summary>Forgets a neighbour; a stored path across the vanished edge is cut here.</summary>
     public void RemoveNeighbor(Node n)
     {
-        neighbors.Remove(n);
+        if (neighbors.Remove(n)) edgeChanges++;
         if (nextNode == n) nextNode = null;
     }
 
@@ -230,75 +237,88 @@ public class Node : Component, Triggerable
     public static bool TestPathTo(Node? start, Node? goal) => FindPath(start, goal, false);
 
     /// <summary>
-    /// A* over the neighbour lists. The cost so far enters fScore squared, in the unit of the squared-distance
-    /// heuristic. Occupied nodes are dearer, never excluded. With doMove the path is stored in nextNode links.
+    /// The path search over the neighbour lists (<see cref="PathSearch"/>). Occupied nodes are dearer, never
+    /// excluded. With doMove the path is stored in nextNode links.
     /// </summary>
     static bool FindPath(Node? current, Node? goal, bool doMove)
     {
         if (current == null || goal == null) return false;
-        var mark = ++searchNumber;
-        open.Clear();
-        open.Add(current);
-        current.openMark = mark;
-        var goalPosition = goal.GetPosition();
-        current.gScore = 0f;
-        current.fScore = Heuristic(current, goal);
-        while (open.Count > 0)
+        if (edgeChanges != numberedAtEdgeChange || current.numberedIn != numbering) NumberReachable(current);
+        if (goal.numberedIn != numbering) return false;
+        var count = reachable.Count;
+        for (var i = 0; i < count; i++)
         {
-            var best = 0;
-            var bestScore = open[0].fScore;
-            for (var i = 1; i < open.Count; i++)
-            {
-                var f = open[i].fScore;
-                if (f < bestScore) { best = i; bestScore = f; } // ties keep the earlier entry
-            }
-            var node = open[best];
-            if (node == goal)
-            {
-                if (doMove) ReconstructPath(goal, mark);
-                open.Clear();
-                return true;
-            }
-            open.RemoveAt(best);
-            node.openMark = 0;
-            node.closedMark = mark;
-            var list = node.neighbors;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var neighbor = list[i];
-                if (neighbor == null || neighbor.closedMark == mark) continue;
-                var g = node.gScore + TerrainManager.GetTerrainCost(neighbor.terrain) + (neighbor.occupiedBy != null ? OCCUPIED_COST : 0);
-                var inOpen = neighbor.openMark == mark;
-                if (g < neighbor.gScore || !inOpen)
-                {
-                    neighbor.cameFromNode = node;
-                    neighbor.cameFromMark = mark;
-                    neighbor.gScore = g;
-                    neighbor.fScore = g * g + Vector3.DistanceSquared(neighbor.GetPosition(), goalPosition);
-                    if (!inOpen)
-                    {
-                        open.Add(neighbor);
-                        neighbor.openMark = mark;
-                    }
-                }
-            }
+            var n = reachable[i];
+            positions[i] = n.GetPosition();
+            enterCosts[i] = TerrainManager.GetTerrainCost(n.terrain) + (n.occupiedBy != null ? OCCUPIED_COST : 0);
         }
-        return false;
+        var found = PathSearch.Find(current.number, goal.number,
+            positions.AsSpan(0, count), firstNeighbours.AsSpan(0, count + 1), neighbourNumbers, enterCosts,
+            cameFrom, costsSoFar, scores, states, open);
+        if (found && doMove) StorePath(goal);
+        return found;
     }
 
-    static float Heuristic(Node n1, Node n2) => Vector3.DistanceSquared(n1.GetPosition(), n2.GetPosition());
+    /// <summary>Numbers the nodes reachable from start, breadth first, and lays their neighbour lists out by number.</summary>
+    static void NumberReachable(Node start)
+    {
+        numbering++;
+        numberedAtEdgeChange = edgeChanges;
+        reachable.Clear();
+        Number(start);
+        var links = 0;
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            var list = reachable[i].neighbors;
+            for (var k = 0; k < list.Count; k++)
+            {
+                var next = list[k];
+                if (next == null) continue;
+                if (next.numberedIn != numbering) Number(next);
+                links++;
+            }
+        }
+        EnsureSearchRoom(reachable.Count);
+        if (neighbourNumbers.Length < links) neighbourNumbers = new int[Math.Max(links, neighbourNumbers.Length * 2)];
+        links = 0;
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            firstNeighbours[i] = links;
+            var list = reachable[i].neighbors;
+            for (var k = 0; k < list.Count; k++)
+                if (list[k] != null) neighbourNumbers[links++] = list[k].number;
+        }
+        firstNeighbours[reachable.Count] = links;
+    }
 
-    static void ReconstructPath(Node goal, int mark)
+    static void Number(Node n)
+    {
+        n.numberedIn = numbering;
+        n.number = reachable.Count;
+        reachable.Add(n);
+    }
+
+    static void EnsureSearchRoom(int nodes)
+    {
+        if (positions.Length >= nodes) return;
+        var size = Math.Max(nodes, positions.Length * 2);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref enterCosts, size);
+        Array.Resize(ref costsSoFar, size);
+        Array.Resize(ref scores, size);
+        Array.Resize(ref cameFrom, size);
+        Array.Resize(ref open, size);
+        Array.Resize(ref states, size);
+        Array.Resize(ref firstNeighbours, size + 1);
+        if (neighbourNumbers.Length < size * NUM_NEIGHBORS) Array.Resize(ref neighbourNumbers, size * NUM_NEIGHBORS);
+        if (reachable.Capacity < size) reachable.Capacity = size;
+    }
+
+    /// <summary>The found path as nextNode links from the start to the goal, whose own link is cleared.</summary>
+    static void StorePath(Node goal)
     {
         goal.nextNode = null;
-        var n = goal;
-        while (n.cameFromMark == mark && n.cameFromNode != null)
-        {
-            var from = n.cameFromNode;
-            from.nextNode = n;
-            n.cameFromMark = 0; // each link is followed once, so a stale loop cannot form
-            n = from;
-        }
+        for (var n = goal.number; cameFrom[n] >= 0; n = cameFrom[n]) reachable[cameFrom[n]].nextNode = reachable[n];
     }
 
     /// <summary>Whether the stored chain from startNode reaches endNode and ends there.</summary>
@@ -349,5 +369,11 @@ public class Node : Component, Triggerable
         }
     }
 
-    public static void EndLevel() => allNodes.Clear();
+    public static void EndLevel()
+    {
+        allNodes.Clear();
+        reachable.Clear();
+        registeredCount = 0;
+        edgeChanges++;
+    }
 }

@@ -127,6 +127,24 @@ public class WalkGraphTests : GameTest
     }
 
     [Fact]
+    public void A_search_after_a_gap_closes_finds_the_wider_graph_and_allocates_nothing()
+    {
+        // Two 10-tile halves joined through the middle column once it comes back.
+        var g = Grid(21, 10);
+        Step();
+        for (var z = 0; z < 10; z++) g[10, z].sceneObject.SetActive(false);
+        Assert.False(Node.TestPathTo(g[0, 0], g[20, 9]));
+        Assert.True(Node.TestPathTo(g[0, 0], g[9, 9]));
+        for (var z = 0; z < 10; z++) g[10, z].sceneObject.SetActive(true);
+        Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = Node.TestPathTo(g[0, 0], g[20, 9]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(found);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Deactivating_a_node_tells_its_occupier_first_and_keeps_what_it_answers()
     {
         var g = Grid(2, 1);
