@@ -54,19 +54,48 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => sceneObject.GetComponentInParent<T>();
 
+    // Every hook below does nothing in the base, so an override need not call it.
+
+    /// <summary>Once, when the object is first active in the hierarchy (even if this component is disabled), before any other hook; parents before children.</summary>
     protected internal virtual void onCreate() { }
+
+    /// <summary>Each time the component becomes enabled on an active object; right after <see cref="onCreate"/> on creation.</summary>
     protected internal virtual void onActivate() { }
+
+    /// <summary>Each time the component stops being enabled on an active object; before <see cref="onTeardown"/> when it is destroyed active.</summary>
     protected internal virtual void onDeactivate() { }
+
+    /// <summary>Once, at the start of the first frame the component is active in, before its first <see cref="onFrame"/>.</summary>
     protected internal virtual void onFirstFrame() { }
+
+    /// <summary>Once per frame while active, after the pointer hooks, in activation order; a component activated mid-frame starts next frame.</summary>
     protected internal virtual void onFrame() { }
+
+    /// <summary>At destruction, at the end of the frame, if <see cref="onCreate"/> ran; the last hook a component gets.</summary>
     protected internal virtual void onTeardown() { }
+
+    /// <summary>When the application goes to the background (true) or comes back (false), to every active component.</summary>
     protected internal virtual void onAppPause(bool paused) { }
+
+    /// <summary>Once, when the application is about to quit, to every active component, before the systems' own quit work.</summary>
     protected internal virtual void onAppQuit() { }
+
+    /// <summary>When the button goes down over this object's nearest collider under the pointer, seen by the main camera; before onFrame.</summary>
     protected internal virtual void onPointerDown() { }
+
+    /// <summary>When the button goes up, to the object that got <see cref="onPointerDown"/>, wherever the pointer is now; before onFrame.</summary>
     protected internal virtual void onPointerUp() { }
+
+    /// <summary>When the pointer comes onto this object, after <see cref="onPointerExit"/> of the one it left; before onFrame.</summary>
     protected internal virtual void onPointerEnter() { }
+
+    /// <summary>Every frame the pointer is over this object, the entering frame too; before onFrame.</summary>
     protected internal virtual void onPointerOver() { }
+
+    /// <summary>When the pointer leaves this object, before <see cref="onPointerEnter"/> of the next; before onFrame.</summary>
     protected internal virtual void onPointerExit() { }
+
+    /// <summary>On a camera's object, after the camera rendered: draw <paramref name="source"/> into <paramref name="destination"/>.</summary>
     protected internal virtual void onImage(RenderTarget source, RenderTarget destination) { }
 
     /// <summary>Destroys this component at the end of the frame.</summary>
