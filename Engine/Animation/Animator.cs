@@ -46,9 +46,6 @@ public partial class Animator : Component
     public void ResetTrigger(string name) => triggers.Remove(name);
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
-    /// <summary>Takes a set trigger: true once per SetTrigger.</summary>
-    public bool ConsumeTrigger(string name) => triggers.Remove(name);
-
     AnimatorParameter? Declared(string name, AnimatorParameterType type)
     {
         for (var i = 0; i < parameters.Length; i++)
@@ -93,8 +90,6 @@ public partial class Animator : Component
             return current.state >= 0 ? current.Normalized(StateLength(current.state)) : 0f;
         }
     }
-
-    public bool HasState(string stateName) => StateIndex(stateName) >= 0;
 
     int StateIndex(string stateName)
     {

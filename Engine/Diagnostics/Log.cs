@@ -28,12 +28,12 @@ public static class Log
     public static void Info(string message) { if (InfoEnabled) Write(LogLevel.Info, message); }
     public static void Error(string message) { if (ErrorEnabled) Write(LogLevel.Error, message); }
 
-    public static void Info(ref InfoMessage message)
+    public static void Info(ref Message<AtInfo> message)
     {
         if (message.Enabled) Write(LogLevel.Info, message.ToStringAndClear());
     }
 
-    public static void Error(ref ErrorMessage message)
+    public static void Error(ref Message<AtError> message)
     {
         if (message.Enabled) Write(LogLevel.Error, message.ToStringAndClear());
     }
@@ -102,34 +102,23 @@ public static class Log
         }
     }
 
+    /// <summary>Which level a message is written at, so one handler serves both.</summary>
+    public interface ILevel { static abstract bool On { get; } }
+
+    public readonly struct AtInfo : ILevel { public static bool On => InfoEnabled; }
+
+    public readonly struct AtError : ILevel { public static bool On => ErrorEnabled; }
+
+    /// <summary>An interpolated message, formatted only when its level is on.</summary>
     [InterpolatedStringHandler]
-    public ref struct InfoMessage
+    public ref struct Message<TLevel> where TLevel : struct, ILevel
     {
         DefaultInterpolatedStringHandler inner;
         public readonly bool Enabled;
 
-        public InfoMessage(int literalLength, int formattedCount, out bool enabled)
+        public Message(int literalLength, int formattedCount, out bool enabled)
         {
-            Enabled = enabled = InfoEnabled;
-            inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
-        }
-
-        public void AppendLiteral(string s) => inner.AppendLiteral(s);
-        public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
-        public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
-        public void AppendFormatted(string? value) => inner.AppendFormatted(value);
-        internal string ToStringAndClear() => inner.ToStringAndClear();
-    }
-
-    [InterpolatedStringHandler]
-    public ref struct ErrorMessage
-    {
-        DefaultInterpolatedStringHandler inner;
-        public readonly bool Enabled;
-
-        public ErrorMessage(int literalLength, int formattedCount, out bool enabled)
-        {
-            Enabled = enabled = ErrorEnabled;
+            Enabled = enabled = TLevel.On;
             inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
         }
 

@@ -12,6 +12,4 @@ public static class Rounding
     }
 
     public static Vector3 ToStep(Vector3 v, float step) => new(ToStep(v.X, step), ToStep(v.Y, step), ToStep(v.Z, step));
-
-    public static int ToInt(float value) => (int)Math.Round(value, MidpointRounding.ToEven);
 }

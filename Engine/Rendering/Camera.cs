@@ -123,15 +123,6 @@ public class Camera : Component
         return new Vector3(r.x + (nx + 1f) * 0.5f * r.width, r.y + (ny + 1f) * 0.5f * r.height, local.Z);
     }
 
-    /// <summary>A screen point (pixels) at a distance in front of the camera, in the world.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
-    {
-        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
-        var forward = transform.Forward;
-        var along = (screen.Z - Vector3.Dot(ray.Origin - transform.Position, forward)) / Vector3.Dot(ray.Direction, forward);
-        return ray.GetPoint(along);
-    }
-
     (float, float) ToNdc(Vector2 screen)
     {
         var r = PixelRect;

@@ -23,12 +23,6 @@ public static class Clock
     /// <summary>Real seconds since the start, unaffected by the time scale or pauses.</summary>
     public static double RealTime { get; private set; }
 
-    /// <summary>Length of one fixed step, in game seconds.</summary>
-    public static float FixedStep { get; set; } = 0.02f;
-
-    /// <summary>Game time accumulated into fixed steps so far.</summary>
-    public static double FixedTime { get; private set; }
-
     /// <summary>Frames run since the start.</summary>
     public static long FrameCount { get; private set; }
 
@@ -43,25 +37,13 @@ public static class Clock
         FrameCount++;
     }
 
-    /// <summary>How many fixed steps are due this frame; each call consumes them.</summary>
-    public static int TakeFixedSteps()
-    {
-        var n = 0;
-        while (FixedTime + FixedStep <= Time && n < 50)
-        {
-            FixedTime += FixedStep;
-            n++;
-        }
-        return n;
-    }
-
     internal static void OnSceneLoaded() => SinceSceneLoad = 0f;
 
     internal static void Reset()
     {
         FrameTime = UnscaledFrameTime = 0f;
         TimeScale = 1f;
-        Time = RealTime = FixedTime = 0;
+        Time = RealTime = 0;
         SinceSceneLoad = 0f;
         FrameCount = 0;
     }

@@ -104,7 +104,7 @@ public sealed class BrokenSceneFileTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void IsRefusedWithWhereAndWhat(string text, int line, string path, string field, string message)
+    public void Is_refused_with_where_and_what(string text, int line, string path, string field, string message)
     {
         var e = Assert.Throws<SceneFileException>(() => SceneFileLoader.LoadSceneText(text.Replace('\'', '"'), FILE, null));
         var problem = e.Problems.FirstOrDefault(p => p.ObjectPath == path && p.Field == field && p.Message.Contains(message, StringComparison.Ordinal));
@@ -114,21 +114,21 @@ public sealed class BrokenSceneFileTests : EngineTest
     }
 
     [Fact]
-    public void AProblemLineNamesFileLineObjectAndField()
+    public void A_problem_line_names_file_line_object_and_field()
     {
         var e = Assert.Throws<SceneFileException>(() => SceneFileLoader.LoadSceneText(Probe("'small': 300").Replace('\'', '"'), FILE, null));
         Assert.Equal($"{FILE}:2:68: A [SceneFileProbe.small] 300 is out of range for Byte (0..255)", e.Problems.Single().ToString());
     }
 
     [Fact]
-    public void ObjectsUpToTheDepthLimitLoad()
+    public void Objects_up_to_the_depth_limit_load()
     {
         var scene = SceneFileLoader.LoadSceneText(Nested(SceneFileLoader.MAX_OBJECT_DEPTH).Replace('\'', '"'), FILE, null);
         Assert.Single(scene.Roots);
     }
 
     [Fact]
-    public void TextNestedBeyondTheReaderLimitIsRefused()
+    public void Text_nested_beyond_the_reader_limit_is_refused()
     {
         var text = new string('[', JsonItemReader.MAX_DEPTH + 1) + new string(']', JsonItemReader.MAX_DEPTH + 1);
         var e = Assert.Throws<SceneFileException>(() => SceneFileLoader.LoadSceneText(text, FILE, null));
@@ -136,7 +136,7 @@ public sealed class BrokenSceneFileTests : EngineTest
     }
 
     [Fact]
-    public void TextThatIsNotUtf8IsRefused()
+    public void Text_that_is_not_utf8_is_refused()
     {
         var bytes = Encoding.UTF8.GetBytes(One("{ 'name': 'AB' }").Replace('\'', '"'));
         var at = Array.IndexOf(bytes, (byte)'B');

@@ -21,10 +21,10 @@ public sealed class FileSceneSourceTests : EngineTest
     [InlineData("07bridge.scene", -1)]
     [InlineData("07-bridge.scene.bak", -1)]
     [InlineData("07-bridge.prefab", -1)]
-    public void FileNamesGiveBuildIndices(string name, int index) => Assert.Equal(index, FileSceneSource.IndexOfName(name));
+    public void File_names_give_build_indices(string name, int index) => Assert.Equal(index, FileSceneSource.IndexOfName(name));
 
     [Fact]
-    public void ASceneLoadsByBuildIndexAndCreatesItsObjects()
+    public void A_scene_loads_by_build_index_and_creates_its_objects()
     {
         var path = content.Scene("02-garden.scene", SceneText(2, "{ 'name': 'Gate', 'components': [{ 'type': 'SceneFileTarget' }] }"));
         SceneManager.Source = content.Source;
@@ -46,7 +46,7 @@ public sealed class FileSceneSourceTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void ARefusedLoadKeepsTheRunningSceneAndLogsWhy(string file, string text, string second, string message)
+    public void A_refused_load_keeps_the_running_scene_and_logs_why(string file, string text, string second, string message)
     {
         content.Scene("01-first.scene", SceneText(1, "{ 'name': 'Keep' }"));
         SceneManager.Source = content.Source;
@@ -63,7 +63,7 @@ public sealed class FileSceneSourceTests : EngineTest
     }
 
     [Fact]
-    public void EveryBuildIndexOfTheTableCanBeAsked()
+    public void Every_build_index_of_the_table_can_be_asked()
     {
         Assert.Equal(59, content.Source.SceneCount);
         Assert.Null(content.Source.FileOf(58));

@@ -35,7 +35,7 @@ public sealed class PrefabTests : EngineTest
     SceneFileException Refused(string objects) => Assert.Throws<SceneFileException>(() => LoadScene(objects));
 
     [Fact]
-    public void PlacementsAreSeparateCopiesWithTheirOwnInnerReferences()
+    public void Placements_are_separate_copies_with_their_own_inner_references()
     {
         content.Prefab("Lamp", LAMP);
         var scene = LoadScene("{ 'prefab': 'Lamp', 'position': [1, 0, 0] }, { 'prefab': 'Lamp', 'name': 'Lamp 2', 'position': [5, 0, 0] }");
@@ -50,7 +50,7 @@ public sealed class PrefabTests : EngineTest
     }
 
     [Fact]
-    public void OverridesReachTheRootChildrenComponentsAndDataFields()
+    public void Overrides_reach_the_root_children_components_and_data_fields()
     {
         content.Prefab("Lamp", LAMP);
         var scene = LoadScene("""
@@ -82,7 +82,7 @@ public sealed class PrefabTests : EngineTest
     }
 
     [Fact]
-    public void PrefabsPlaceOtherPrefabsAndScenesReferIntoThem()
+    public void Prefabs_place_other_prefabs_and_scenes_refer_into_them()
     {
         content.Prefab("Lamp", LAMP);
         content.Prefab("Street", """
@@ -108,7 +108,7 @@ public sealed class PrefabTests : EngineTest
     }
 
     [Fact]
-    public void CodeBuildsAPrefabByName()
+    public void Code_builds_a_prefab_by_name()
     {
         content.Prefab("Lamp", LAMP);
         var lamp = content.Source.Prefabs.Build("Lamp");
@@ -146,7 +146,7 @@ public sealed class PrefabTests : EngineTest
 
     [Theory]
     [MemberData(nameof(BrokenPlacements))]
-    public void BrokenPlacementsAreReportedInTheSceneFile(string prefab, string placement, string path, string field, string message)
+    public void Broken_placements_are_reported_in_the_scene_file(string prefab, string placement, string path, string field, string message)
     {
         content.Prefab("Lamp", prefab);
         var e = Refused(placement);
@@ -157,7 +157,7 @@ public sealed class PrefabTests : EngineTest
     }
 
     [Fact]
-    public void ABrokenPrefabIsReportedOnceWithItsOwnFileAndLine()
+    public void A_broken_prefab_is_reported_once_with_its_own_file_and_line()
     {
         var file = content.Prefab("Lamp", "{\n  'name': 'Lamp',\n  'components': [{ 'type': 'SceneFileProbe', 'count': 'many' }],\n}");
         var e = Refused("{ 'prefab': 'Lamp' }, { 'prefab': 'Lamp', 'name': 'Again' }");
@@ -166,7 +166,7 @@ public sealed class PrefabTests : EngineTest
     }
 
     [Fact]
-    public void APrefabThatDoesNotParseNamesBothFiles()
+    public void A_prefab_that_does_not_parse_names_both_files()
     {
         var file = content.Prefab("Lamp", "{ 'name': 'Lamp', }}");
         var e = Refused("{ 'prefab': 'Lamp' }");
@@ -175,7 +175,7 @@ public sealed class PrefabTests : EngineTest
     }
 
     [Fact]
-    public void PrefabNestingCountsTowardsTheDepthLimit()
+    public void Prefab_nesting_counts_towards_the_depth_limit()
     {
         // 40 levels in the prefab, placed under 30 levels of the scene: 70 in all.
         content.Prefab("Deep", Chain(40, "{ 'name': 'Leaf' }"));

@@ -90,14 +90,14 @@ public sealed partial class SceneFileFuzzTests : EngineTest
     }
 
     [Fact]
-    public void TheValidTextLoads()
+    public void The_valid_text_loads()
     {
         var scene = SceneFileLoader.LoadSceneText(valid, "fuzz.scene", content.Source.Prefabs);
         Assert.Equal(2, scene.Roots.Count);
     }
 
     [Fact]
-    public void DamagedTextNeverThrowsAnythingButTheLoadersError()
+    public void Damaged_text_never_throws_anything_but_the_loaders_error()
     {
         mutation.Array[1, 4].Sample(ms =>
         {

@@ -60,7 +60,7 @@ public sealed class SceneFileLoaderTests : EngineTest
         """;
 
     [Fact]
-    public void EveryValueKindIsRead()
+    public void Every_value_kind_is_read()
     {
         var scene = Load(EVERY_KIND);
         Assert.Equal((3, "Kinds"), (scene.BuildIndex, scene.Name));
@@ -103,7 +103,7 @@ public sealed class SceneFileLoaderTests : EngineTest
     }
 
     [Fact]
-    public void PlacedObjectsComeAliveWithTheirValues()
+    public void Placed_objects_come_alive_with_their_values()
     {
         SceneFileTarget.creations = 0;
         var scene = Load(EVERY_KIND);
@@ -117,7 +117,7 @@ public sealed class SceneFileLoaderTests : EngineTest
     }
 
     [Fact]
-    public void CommentsAndTrailingCommasAreAllowed()
+    public void Comments_and_trailing_commas_are_allowed()
     {
         var scene = Load("""
             /* a block comment */ {
@@ -130,7 +130,7 @@ public sealed class SceneFileLoaderTests : EngineTest
     }
 
     [Fact]
-    public void EveryProblemOfTheFileIsReportedAtOnce()
+    public void Every_problem_of_the_file_is_reported_at_once()
     {
         var e = Assert.Throws<SceneFileException>(() => Load("""
             {
@@ -147,7 +147,7 @@ public sealed class SceneFileLoaderTests : EngineTest
     }
 
     [Fact]
-    public void ComponentTypesAreFoundByShortAndFullNameAndAmbiguityIsExplained()
+    public void Component_types_are_found_by_short_and_full_name_and_ambiguity_is_explained()
     {
         Assert.Equal(typeof(Camera), ComponentTypes.Find("Camera", out _));
         Assert.Equal(typeof(Camera), ComponentTypes.Find("Gloam.Engine.Camera", out _));
@@ -158,7 +158,7 @@ public sealed class SceneFileLoaderTests : EngineTest
     }
 
     [Fact]
-    public void GeneratorsBuildFromTheirShorthandProperty()
+    public void Generators_build_from_their_shorthand_property()
     {
         ObjectGenerators.Register("row", ctx =>
         {
@@ -184,7 +184,7 @@ public sealed class SceneFileLoaderTests : EngineTest
     }
 
     [Fact]
-    public void TheStartSceneOfTheGameLoads()
+    public void The_start_scene_of_the_game_loads()
     {
         var assets = ContentLocator.Find(null);
         Gloam.Engine.Application.ContentRoot = assets;

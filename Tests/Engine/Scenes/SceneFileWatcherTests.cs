@@ -16,7 +16,7 @@ public sealed class SceneFileWatcherTests : EngineTest
     static string RootName(int i) => SceneManager.ActiveScene.GetRoot(i).name;
 
     [Fact]
-    public void ASavedChangeReloadsTheSceneAndABrokenSaveKeepsIt()
+    public void A_saved_change_reloads_the_scene_and_a_broken_save_keeps_it()
     {
         content.Prefab("Sign", "{ 'name': 'Sign', 'components': [{ 'type': 'SceneFileTarget', 'tag': 'first' }] }");
         var path = Write("Before");

@@ -9,7 +9,7 @@ public sealed class KeyValueStoreTests : EngineTest
     static readonly string tempPath = storePath + KeyValueStore.TEMP_SUFFIX;
 
     [Fact]
-    public void ValuesSurviveSavingAndReopening()
+    public void Values_survive_saving_and_reopening()
     {
         using var dir = new TempFolder();
         KeyValueStore.Open(dir.Path);
@@ -42,7 +42,7 @@ public sealed class KeyValueStoreTests : EngineTest
     }
 
     [Fact]
-    public void AKeyOfTheOtherKindReadsAsTheDefault()
+    public void A_key_of_the_other_kind_reads_as_the_default()
     {
         KeyValueStore.Open(FOLDER, new RecordingFileOps());
         KeyValueStore.SetInt("n", 5);
@@ -59,7 +59,7 @@ public sealed class KeyValueStoreTests : EngineTest
     }
 
     [Fact]
-    public void ChangesInOneFrameAreWrittenOnceAtItsEnd()
+    public void Changes_in_one_frame_are_written_once_at_its_end()
     {
         var ops = new RecordingFileOps();
         KeyValueStore.Open(FOLDER, ops);
@@ -87,7 +87,7 @@ public sealed class KeyValueStoreTests : EngineTest
     }
 
     [Fact]
-    public void SaveWritesAtOnceAndTheFrameThenHasNothingLeft()
+    public void Save_writes_at_once_and_the_frame_then_has_nothing_left()
     {
         var ops = new RecordingFileOps();
         KeyValueStore.Open(FOLDER, ops);
@@ -100,7 +100,7 @@ public sealed class KeyValueStoreTests : EngineTest
     }
 
     [Fact]
-    public void QuittingSavesThePendingChanges()
+    public void Quitting_saves_the_pending_changes()
     {
         var ops = new RecordingFileOps();
         KeyValueStore.Open(FOLDER, ops);
@@ -126,7 +126,7 @@ public sealed class KeyValueStoreTests : EngineTest
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsSetAsideAndDefaultsAreUsed(string what, byte[] bytes)
+    public void A_damaged_file_is_set_aside_and_defaults_are_used(string what, byte[] bytes)
     {
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.File(KeyValueStore.FILE_NAME), bytes);
@@ -151,7 +151,7 @@ public sealed class KeyValueStoreTests : EngineTest
     [InlineData(FileOpKind.Write)]
     [InlineData(FileOpKind.FsyncFile)]
     [InlineData(FileOpKind.Rename)]
-    public void AFailedSaveKeepsTheOldFileAndTriesAgain(FileOpKind failing)
+    public void A_failed_save_keeps_the_old_file_and_tries_again(FileOpKind failing)
     {
         var old = "{\"Level\": 3}\n"u8.ToArray();
         var ops = new RecordingFileOps(new Dictionary<string, byte[]> { [storePath] = old });
@@ -177,7 +177,7 @@ public sealed class KeyValueStoreTests : EngineTest
 
     // The kernel's own "no space": the temporary is a link to /dev/full, so the write itself fails.
     [Fact]
-    public void AFullDiskLeavesTheOldFileByteForByte()
+    public void A_full_disk_leaves_the_old_file_byte_for_byte()
     {
         using var dir = new TempFolder();
         KeyValueStore.Open(dir.Path);
@@ -198,7 +198,7 @@ public sealed class KeyValueStoreTests : EngineTest
     }
 
     [Fact]
-    public void FramesWithoutChangesAllocateNothing()
+    public void Frames_without_changes_allocate_nothing()
     {
         KeyValueStore.Open(FOLDER, new RecordingFileOps());
         KeyValueStore.SetInt("Level", 1);

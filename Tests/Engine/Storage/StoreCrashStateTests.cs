@@ -15,7 +15,7 @@ public sealed class StoreCrashStateTests : EngineTest
     [InlineData("two saves")]
     [InlineData("stale temporary at open")]
     [InlineData("delete all")]
-    public void EveryCrashStateLeavesTheOldOrTheNewFile(string scenario)
+    public void Every_crash_state_leaves_the_old_or_the_new_file(string scenario)
     {
         var before = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         if (scenario != "first save") before[storePath] = oldFile;
@@ -69,7 +69,7 @@ public sealed class StoreCrashStateTests : EngineTest
     // The model must be able to fail: each of these saves loses or tears the file in some crash state.
     [Theory]
     [MemberData(nameof(UnsafeSaves))]
-    public void TheCrashModelCatchesUnsafeSaves(string way, FileOp[] ops)
+    public void The_crash_model_catches_unsafe_saves(string way, FileOp[] ops)
     {
         var before = new Dictionary<string, byte[]> { [storePath] = oldFile };
         Assert.True(CrashStates.Violations(before, ops, storePath).Count > 0, way);

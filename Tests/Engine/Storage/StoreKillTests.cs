@@ -9,7 +9,7 @@ public sealed class StoreKillTests : EngineTest
     const int KILLS = 60;
 
     [Fact]
-    public void AKilledWriterAlwaysLeavesAReadableFileWithAnOldOrTheNewValue()
+    public void A_killed_writer_always_leaves_a_readable_file_with_an_old_or_the_new_value()
     {
         using var dir = new TempFolder();
         var rng = new Random(2024);
