@@ -156,6 +156,56 @@ internal sealed class RaylibRenderer : FrameRenderer
         R.DrawMesh(gpu.Native, program.DrawMaterial, RaylibConvert.ToRaylib(renderer.transform.LocalToWorld));
     }
 
+    Texture2D softDot;
+
+    // A round spot soft to its rim, made once; every particle is one square of it.
+    Texture2D SoftDot()
+    {
+        if (softDot.Id != 0) return softDot;
+        var img = R.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        softDot = R.LoadTextureFromImage(img);
+        R.UnloadImage(img);
+        R.SetTextureFilter(softDot, TextureFilter.Bilinear);
+        return softDot;
+    }
+
+    protected override void DrawParticles(Camera camera, RenderTarget target, ParticleSystem system)
+    {
+        var rotation = camera.transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        // Tested against the meshes' depth but not written, so particles never hide one another.
+        Rl.DrawRenderBatchActive();
+        Rl.DisableBackfaceCulling();
+        Rl.DisableDepthMask();
+        if (system.IsAdditive) Rl.SetBlendMode(BlendMode.Additive);
+        Rl.SetTexture(SoftDot().Id);
+        Rl.Begin(DrawMode.Quads);
+        var alive = system.Alive;
+        for (var i = 0; i < alive.Length; i++)
+        {
+            ref readonly var p = ref alive[i];
+            var c = p.color;
+            Rl.Color4f(c.r, c.g, c.b, c.a);
+            var h = p.size * 0.5f;
+            var a = p.position - right * h - up * h;
+            var b = p.position + right * h - up * h;
+            var d = p.position + right * h + up * h;
+            var e = p.position - right * h + up * h;
+            Rl.TexCoord2f(0, 1); Rl.Vertex3f(a.X, a.Y, a.Z);
+            Rl.TexCoord2f(1, 1); Rl.Vertex3f(b.X, b.Y, b.Z);
+            Rl.TexCoord2f(1, 0); Rl.Vertex3f(d.X, d.Y, d.Z);
+            Rl.TexCoord2f(0, 0); Rl.Vertex3f(e.X, e.Y, e.Z);
+        }
+        Rl.End();
+        Rl.DrawRenderBatchActive();
+        Rl.SetTexture(0);
+        if (system.IsAdditive) Rl.SetBlendMode(BlendMode.CustomSeparate);
+        Rl.EnableDepthMask();
+        Rl.EnableBackfaceCulling();
+        Rl.SetCullFace(0);
+    }
+
     protected override void BlitCore(RenderTarget source, RenderTarget destination, Engine.Material? material)
     {
         var src = targets.Get(source);
@@ -210,6 +260,8 @@ internal sealed class RaylibRenderer : FrameRenderer
 
     public void ReleaseAll()
     {
+        if (softDot.Id != 0) R.UnloadTexture(softDot);
+        softDot = default;
         targets.ReleaseAll();
         textures.ReleaseAll();
         fonts.ReleaseAll();

@@ -96,6 +96,7 @@ public abstract class FrameRenderer : IFrameRenderer
         RenderStats.CountCamera();
         BeginCamera(camera, target);
         DrawVisible(camera, target, null, -1);
+        DrawParticleSystems(camera, target);
         EndCamera(camera, target);
     }
 
@@ -169,6 +170,20 @@ public abstract class FrameRenderer : IFrameRenderer
         }
     }
 
+    // After the meshes, so soft particles blend over them; cube renders (shadow maps) never come here.
+    void DrawParticleSystems(Camera camera, RenderTarget target)
+    {
+        var systems = ParticleSystem.All;
+        var mask = camera.cullingMask;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (s.AliveCount == 0 || (mask & (1 << s.sceneObject.Layer)) == 0) continue;
+            RenderStats.CountParticles(s.AliveCount);
+            DrawParticles(camera, target, s);
+        }
+    }
+
     /// <summary>
     /// The camera's projection, row-vector convention, mapping its view (looking down +z) to clip space with
     /// depth in -1..1 (GL): orthographic shows 2 x orthographicSize vertically, perspective fieldOfView degrees.
@@ -218,5 +233,7 @@ public abstract class FrameRenderer : IFrameRenderer
     protected abstract void EndCubeFace(Camera camera, RenderTarget target, int face);
     /// <summary><paramref name="face"/> is the cube face being drawn, or -1 for a plain camera.</summary>
     protected abstract void DrawRenderer(Camera camera, RenderTarget target, MeshRenderer renderer, Material material, int face);
+    /// <summary>Draws the live particles of <paramref name="system"/> as squares facing <paramref name="camera"/>.</summary>
+    protected virtual void DrawParticles(Camera camera, RenderTarget target, ParticleSystem system) { }
     protected abstract void BlitCore(RenderTarget source, RenderTarget destination, Material? material);
 }

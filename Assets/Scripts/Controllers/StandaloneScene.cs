@@ -24,7 +24,7 @@ public static class StandaloneScene
         if (startObjects) PlaceStartObjects(source.Prefabs);
         if (worldManagersFirst) PlaceWorldManagers(source.Prefabs);
         if (!SceneManager.LoadNow(buildIndex)) return false;
-        if (!worldManagersFirst && buildIndex > 0 && SoundManager.instance == null && GameController.GetInstance() != null)
+        if (!worldManagersFirst && buildIndex > 0 && SoundManager.instance == null && (GameController.GetInstance() != null || CutsceneManager.instance != null))
             PlaceWorldManagers(source.Prefabs);
         return true;
     }

@@ -4,8 +4,7 @@ namespace Gloam.Game;
 
 /// <summary>
 /// What the interface asks of the scene's controller: the level controller in a level, the cutscene controller
-/// otherwise. Kept in one place so the interface reads the same whichever controllers the build has; the cutscene
-/// controller is not in the game yet, so its calls are quiet no-ops until it is.
+/// otherwise. Kept in one place so the interface reads the same whichever controller the scene has.
 /// </summary>
 public static class LevelLink
 {
@@ -35,9 +34,9 @@ public static class LevelLink
         if (InLevel) GameController.EndLevel(sceneNumber, destroyControllers);
     }
 
-    public static void SetCutscenePaused(bool paused) { }
+    public static void SetCutscenePaused(bool paused) => CutsceneManager.SetPaused(paused);
 
-    public static void SkipCutscene() { }
+    public static void SkipCutscene() => CutsceneManager.SkipCutscene();
 
-    public static void EndCutscene(int sceneNumber, bool destroyControllers) { }
+    public static void EndCutscene(int sceneNumber, bool destroyControllers) => CutsceneManager.EndLevel(sceneNumber, destroyControllers);
 }
