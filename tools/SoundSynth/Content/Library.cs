@@ -7,7 +7,7 @@ namespace Gloam.Tools.SoundSynth.Content;
 public static class Library
 {
     /// <summary>The folders this tool owns; their .wav files are replaced on every run.</summary>
-    public static readonly string[] Folders = { "UI", "Effects", "Footsteps", "Breaths", "Pieces", "Mechanisms", "Phantoms", "Markers", "Ambience", "Music" };
+    public static readonly string[] Folders = { "UI", "Effects", "Footsteps", "Breaths", "Pieces", "Mechanisms", "Phantoms", "Markers", "Ambience", "Music", "Cutscene" };
 
     public const double EffectPeakDb = -1.5;
     public const double MusicUnderEffectsDb = 12;
@@ -15,7 +15,7 @@ public static class Library
 
     public static List<Clip> Build()
     {
-        var makers = new List<Func<IEnumerable<Clip>>> { UiSounds.Make, Footsteps.Make, Breaths.Make, PieceSounds.Make, MechanismSounds.Make, () => new[] { SplashTheme.Make() } };
+        var makers = new List<Func<IEnumerable<Clip>>> { UiSounds.Make, Footsteps.Make, Breaths.Make, PieceSounds.Make, MechanismSounds.Make, CutsceneSounds.Make, () => new[] { SplashTheme.Make() } };
         foreach (var mood in WorldMoods.All)
         {
             makers.Add(() => Ambience.Make(mood));
