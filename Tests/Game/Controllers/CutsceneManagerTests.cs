@@ -14,7 +14,7 @@ public class CutsceneManagerTests : SoundTest
         CutsceneManager.instance = null;
         BreathManager.instance = null;
         PoolManager.instance = null;
-        StartGlobalController(File.ReadAllText(Path.Combine(RepoPaths.StreamingAssets, "levelData.json")));
+        StartGlobalController(File.ReadAllText(Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets", "levelData.json")));
         Step(1, 0f);
         SceneManager.SceneLoadFailed += (index, _) => requested.Add(index);
     }
