@@ -114,6 +114,19 @@ public partial class Animator
         return true;
     }
 
+    // By the first frame every component of the object is there: the events' methods are found now, so the frame
+    // an event first fires does not pay for the search. One still missing is looked for again when it fires.
+    void BindEventTargets()
+    {
+        for (var c = 0; c < eventTargets.Length; c++)
+            for (var i = 0; i < eventTargets[c].Length; i++)
+            {
+                if (eventTargets[c][i] != null) continue;
+                var found = AnimationEventTarget.Find(sceneObject, clips[c].events[i]);
+                if (!found.IsMissing) eventTargets[c][i] = found;
+            }
+    }
+
     void Fire(int clip, int index)
     {
         var e = clips[clip].events[index];

@@ -108,5 +108,7 @@ public partial class Animator : Component
 
     protected internal override void onDeactivate() => triggers.Clear();
 
+    protected internal override void onFirstFrame() => BindEventTargets();
+
     protected internal override void onFrame() => Step(Clock.FrameTime * speed);
 }

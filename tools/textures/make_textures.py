@@ -205,6 +205,41 @@ def pause_icon(size=128):
     return img
 
 
+def tri_sd(x, y, ax, ay, bx, by, cx, cy):
+    """Signed distance (pixels, negative inside, close to the edges) to a triangle in either winding."""
+    flip = 1 if (bx - ax) * (cy - ay) - (by - ay) * (cx - ax) > 0 else -1
+
+    def edge(px, py, qx, qy):
+        ex, ey = qx - px, qy - py
+        return flip * ((x - px) * ey - (y - py) * ex) / math.hypot(ex, ey)
+    return max(edge(ax, ay, bx, by), edge(bx, by, cx, cy), edge(cx, cy, ax, ay))
+
+
+def clock_icon(faster, size=128):
+    """The cutscene bar's clock buttons: a ring like the pause button's, two arrowheads pointing the way time goes."""
+    img = blank(size, size)
+    c = size / 2
+    for j in range(size):
+        for i in range(size):
+            x, y = i + 0.5, j + 0.5
+            d = math.hypot(x - c, y - c)
+            ring = coverage(abs(d - (c - 6)) - 3.0)
+            fill = coverage(d - (c - 6)) * 0.35
+            px = (0.0, 0.0, 0.0, fill) if fill > 0 else (0.0, 0.0, 0.0, 0.0)
+            if ring > 0:
+                px = over(px, (1.0, 1.0, 1.0, ring))
+            heads = 0.0
+            for k in (-1, 1):
+                # Each arrowhead is 22 px deep and 40 tall; the pair sits centred.
+                tip = c + k * 11 + (11 if faster else -11)
+                back = tip - 22 if faster else tip + 22
+                heads = max(heads, coverage(tri_sd(x, y, back, c - 20, tip, c, back, c + 20) + 0.5))
+            if heads > 0:
+                px = over(px, (1.0, 1.0, 1.0, heads))
+            img[j][i] = px
+    return img
+
+
 def toggle(on, w=200, h=96):
     img = blank(w, h)
     r = h / 2
@@ -297,6 +332,8 @@ def main():
         ("Button.png", 640, 128, lambda: shape(640, 128, 64, (0.30, 0.30, 0.30), 0.92, 4)),
         ("Tile.png", 320, 240, lambda: shape(320, 240, 24, (1, 1, 1), 1.0, 0)),
         ("Pause.png", 128, 128, lambda: pause_icon(128)),
+        ("Faster.png", 128, 128, lambda: clock_icon(True)),
+        ("Slower.png", 128, 128, lambda: clock_icon(False)),
         ("ToggleOn.png", 200, 96, lambda: toggle(True)),
         ("ToggleOff.png", 200, 96, lambda: toggle(False)),
         ("ArrowUp.png", 128, 128, lambda: arrow(True)),

@@ -50,6 +50,7 @@ public class CutsceneManager : Component
 
     protected override void onFirstFrame()
     {
+        Prewarm();
         SetPaused(true);
         // The game's last cutscene has no card: the interface resumes it at once.
         uiController.ShowTitleCard(SceneManager.ActiveBuildIndex);
@@ -57,6 +58,20 @@ public class CutsceneManager : Component
         FXMachine.StartLevel(FXMachine.GetAllSoundStreams());
         SoundManager.StartLevel(-1f);
         BreathManager.StartLevel();
+    }
+
+    // Objects the timeline turns on are made now, behind the title card, so the moment that shows them does not
+    // also pay for creating them (a particle pool, a canvas) in the middle of the cutscene.
+    void Prewarm()
+    {
+        for (var i = 0; i < CutsceneMoments.Length; i++)
+        {
+            var moment = CutsceneMoments[i];
+            var o = moment?.theObject;
+            if (moment == null || moment.action != CutsceneAction.GO_TURN_ON || o == null || o.ActiveSelf) continue;
+            o.SetActive(true);
+            o.SetActive(false);
+        }
     }
 
     public static CutsceneManager? GetInstance() => Live;

@@ -6,7 +6,7 @@ namespace Gloam.Tests.Game;
 public class CutsceneManagerTests : SoundTest
 {
     readonly List<string> fired = new();
-    /// <summary>Scenes asked for at a frame's end; with no scene source each load is refused and noted here.</summary>
+    /// <summary>Scenes asked for at a frame's end, loaded or refused.</summary>
     readonly List<int> requested = new();
 
     public CutsceneManagerTests()
@@ -17,6 +17,7 @@ public class CutsceneManagerTests : SoundTest
         StartGlobalController(File.ReadAllText(Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets", "levelData.json")));
         Step(1, 0f);
         SceneManager.SceneLoadFailed += (index, _) => requested.Add(index);
+        SceneManager.SceneLoaded += scene => requested.Add(scene.BuildIndex);
     }
 
     public override void Dispose()
@@ -35,6 +36,7 @@ public class CutsceneManagerTests : SoundTest
         m.fadeOutTime = 2f;
         setup?.Invoke(m);
         SceneManager.Place(new Scene(buildIndex, "cutscene"), new List<SceneObject> { o });
+        requested.Clear();
         Frames(1);
         return m;
     }
