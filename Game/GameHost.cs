@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Gloam.Engine;
 using Gloam.Engine.Raylib;
 using Gloam.Game;
@@ -19,8 +20,18 @@ public static class GameHost
         var content = ContentLocator.Find(options.ContentDir);
         GameReset.Run(content);
         if (options.DataDir != null) Application.DataDirectory = Path.GetFullPath(options.DataDir);
-        Directory.CreateDirectory(Application.DataDirectory);
+        PrivateFiles.CreateFolder(Application.DataDirectory);
+        // Before anything is written: a second game on this folder must leave the running one's files as they are.
+        if (!DataFolderLock.TryTake(Application.DataDirectory))
+        {
+            Log.Error($"Gloam is already running with data in {Application.DataDirectory}");
+            return 1;
+        }
         Log.OpenFile(Path.Combine(Application.DataDirectory, "Player.log"));
+        Log.ReportUnhandledExceptions();
+        // Ctrl-C and a plain kill are a quit like closing the window: quit hooks, store saved, ExitedGracefully 1.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         Log.Info($"Gloam starting; content {content}, data {Application.DataDirectory}");
         KeyValueStore.Open(Application.DataDirectory);
         AudioSystem.Install(options.Headless ? new SilentAudioDevice() : RaylibAudioDevice.Open());
@@ -54,6 +65,12 @@ public static class GameHost
         KeyValueStore.Close();
         Log.CloseFile();
         return code;
+    }
+
+    static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true; // the main loop ends after this frame and the process exits 0
+        Application.Quit();
     }
 
     static bool LoadFirstScene(GameOptions options, string content)

@@ -30,8 +30,9 @@ public static class Analytics
                 w.WriteEndObject();
             }
             stream.WriteByte((byte)'\n');
-            Directory.CreateDirectory(Application.DataDirectory);
-            using var f = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            PrivateFiles.CreateFolder(Application.DataDirectory);
+            using var f = new FileStream(FilePath, PrivateFiles.WriteOptions(FileMode.Append));
+            PrivateFiles.Restrict(f.SafeFileHandle);
             f.Write(stream.GetBuffer(), 0, (int)stream.Length);
             EventsWritten++;
         }

@@ -102,14 +102,7 @@ public static class AudioClipLibrary
     }
 
     // Paths come from scene files: resolve them and keep them inside Resources.
-    static string? Resolve(string root, string relative)
-    {
-        if (Path.IsPathRooted(relative)) return null;
-        var full = Path.GetFullPath(Path.Combine(root, relative));
-        var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        if (full != root.TrimEnd(Path.DirectorySeparatorChar) && !full.StartsWith(rootWithSep, StringComparison.Ordinal)) return null;
-        return full;
-    }
+    static string? Resolve(string root, string relative) => ContainedPath.Under(root, relative, allowRoot: true);
 
     static Dictionary<string, string> NameIndex(string root)
     {

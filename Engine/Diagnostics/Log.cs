@@ -72,14 +72,26 @@ public static class Log
             file = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                PrivateFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var stream = new FileStream(path, PrivateFiles.WriteOptions(FileMode.Create));
+                PrivateFiles.Restrict(stream.SafeFileHandle);
+                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e)
             {
                 Console.Error.WriteLine($"[error] cannot open log file {path}: {e.Message}");
             }
         }
+    }
+
+    static bool reportingUnhandled;
+
+    /// <summary>An exception nothing caught writes its trace here (and so to the log file) before the process ends.</summary>
+    public static void ReportUnhandledExceptions()
+    {
+        if (reportingUnhandled) return;
+        reportingUnhandled = true;
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) => Error($"Unhandled exception: {e.ExceptionObject}");
     }
 
     public static void CloseFile()

@@ -126,15 +126,8 @@ public static class ContentAssets
         return null;
     }
 
-    /// <summary>A path under the content folder, or null when it would lead outside it.</summary>
-    public static string? ContentPath(string relative)
-    {
-        if (string.IsNullOrWhiteSpace(relative) || Path.IsPathRooted(relative)) return null;
-        var root = Path.GetFullPath(Application.ContentRoot);
-        var full = Path.GetFullPath(Path.Combine(root, relative));
-        var rootWithSeparator = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
-    }
+    /// <summary>A path under the content folder, or null when it would lead outside it (through a link too).</summary>
+    public static string? ContentPath(string relative) => ContainedPath.Under(Application.ContentRoot, relative);
 
     static bool IsPlainName(string name)
     {

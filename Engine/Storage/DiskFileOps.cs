@@ -7,7 +7,11 @@ public sealed class DiskFileOps : IFileOps
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var options = PrivateFiles.WriteOptions(FileMode.Create);
+        options.Share = FileShare.None;
+        using var stream = new FileStream(path, options);
+        var handle = stream.SafeFileHandle;
+        PrivateFiles.Restrict(handle);
         RandomAccess.Write(handle, bytes, 0);
     }
 
