@@ -11,6 +11,11 @@ namespace Gloam.Game;
 /// drag a b 0.5             press on a, slide the held pointer to b over 0.5 seconds, release
 /// slide stone +x 2 0.8     press on the sliding piece named stone, drag it 2 tiles toward +x over 0.8 seconds
 ///                          (axes +x -x +z -z), hold still, release; fails unless it comes to rest there
+/// turn bar 90 1.0          press on the turning piece named bar and circle the pointer round its axis until it has
+///                          turned 90 degrees (negative: the other way; clockwise seen from above, or from its
+///                          axis's positive end), hold still, release; fails unless it rests on the nearest step
+/// pull bar 1.5 0.8         press on the turning piece's arm and drag straight out from its centre by 1.5 units
+///                          (negative: in) over 0.8 seconds, release; fails unless it comes to rest on a step
 /// wait 2                   let 2 seconds of game time pass
 /// expect player-at goal    the player stands on the node
 /// expect level-ended       the level controller has begun its end
@@ -89,6 +94,10 @@ public static class WalkthroughFile
             case "slide" when w.Count == 5 && Axis(w[2]) && int.TryParse(w[3], NumberStyles.None, CultureInfo.InvariantCulture, out var n)
                               && n is > 0 and < 20 && Seconds(w[4], out var t):
                 return new WalkthroughStep(WalkthroughStep.Kind.Slide, new[] { w[1], w[2], w[3] }, t, line);
+            case "turn" when w.Count == 4 && Number(w[2], out var deg) && MathF.Abs(deg) is > 0f and <= 720f && Seconds(w[3], out var tt):
+                return new WalkthroughStep(WalkthroughStep.Kind.Turn, new[] { w[1], w[2] }, tt, line);
+            case "pull" when w.Count == 4 && Number(w[2], out var units) && MathF.Abs(units) is > 0f and <= 20f && Seconds(w[3], out var tp):
+                return new WalkthroughStep(WalkthroughStep.Kind.Pull, new[] { w[1], w[2] }, tp, line);
             case "wait" when w.Count == 2 && Seconds(w[1], out var s):
                 return new WalkthroughStep(WalkthroughStep.Kind.Wait, Array.Empty<string>(), s, line);
             case "expect" when w.Count == 3 && w[1] == "player-at":
@@ -96,7 +105,7 @@ public static class WalkthroughFile
             case "expect" when w.Count == 2 && w[1] == "level-ended":
                 return new WalkthroughStep(WalkthroughStep.Kind.ExpectLevelEnded, Array.Empty<string>(), 0f, line);
         }
-        problem = $"cannot read '{string.Join(' ', w)}' (tap NODE, walk NODE, drag NODE NODE SECONDS, slide PIECE +x|-x|+z|-z TILES SECONDS, wait SECONDS, expect player-at NODE, expect level-ended)";
+        problem = $"cannot read '{string.Join(' ', w)}' (tap NODE, walk NODE, drag NODE NODE SECONDS, slide PIECE +x|-x|+z|-z TILES SECONDS, turn PIECE DEGREES SECONDS, pull PIECE UNITS SECONDS, wait SECONDS, expect player-at NODE, expect level-ended)";
         return null;
     }
 
@@ -110,6 +119,9 @@ public static class WalkthroughFile
         "+z" => System.Numerics.Vector3.UnitZ,
         _ => -System.Numerics.Vector3.UnitZ,
     };
+
+    static bool Number(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     static bool Seconds(string text, out float seconds) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0f && float.IsFinite(seconds);

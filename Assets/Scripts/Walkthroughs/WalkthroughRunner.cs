@@ -14,6 +14,8 @@ public sealed class WalkthroughRunner
     public const float WALK_TIMEOUT = 30f;
     /// <summary>Longest a slid piece may take to come to rest, in game seconds.</summary>
     public const float SLIDE_SETTLE_TIMEOUT = 5f;
+    /// <summary>Most a turn's pointer may circle past the asked angle to make up for the tap threshold, in degrees.</summary>
+    const float TURN_SLACK = 45f;
     /// <summary>Frames a slide holds the pointer still at its end, so the piece is let go without speed.</summary>
     const int SLIDE_HOLD_FRAMES = 3;
     /// <summary>Frames to wait for a level controller after the scene is in place.</summary>
@@ -29,6 +31,9 @@ public sealed class WalkthroughRunner
     Vector3 slideTarget;
     RealNormalDraggable? slidPiece;
     SceneObject? slideHandle;
+    RealDraggableRotate? turnedPiece;
+    TurnGesture? turn;
+    float turnStart, turnDone, turnLast, turnPointer;
 
     public WalkthroughRunner(string name, List<WalkthroughStep> steps)
     {
@@ -111,6 +116,9 @@ public sealed class WalkthroughRunner
                 return RunDrag(step);
             case WalkthroughStep.Kind.Slide:
                 return RunSlide(step);
+            case WalkthroughStep.Kind.Turn:
+            case WalkthroughStep.Kind.Pull:
+                return RunTurn(step);
             case WalkthroughStep.Kind.Wait:
                 if (phase++ > 0) elapsed += Clock.FrameTime;
                 return elapsed >= step.seconds;
@@ -266,6 +274,101 @@ public sealed class WalkthroughRunner
 
     static bool TapsThrough(SceneObject? pressed, Node node) =>
         pressed?.GetComponent<DragHandle>() != null && pressed.GetComponentInParent<RealDraggable>() is { } piece && piece.nodes.Contains(node);
+
+    // Press on the piece's arm, circle round its axis (or move straight out) while held, hold, release, wait for the lock.
+    bool RunTurn(WalkthroughStep step)
+    {
+        const int MOVE = 2, RELEASE = 100, SETTLE = 101;
+        var amount = float.Parse(step.names[1], System.Globalization.CultureInfo.InvariantCulture);
+        var circling = step.kind == WalkthroughStep.Kind.Turn;
+        if (phase == 0)
+        {
+            turnedPiece = null;
+            foreach (var p in World.FindAll<RealDraggableRotate>())
+                if (p.sceneObject.name == step.names[0]) turnedPiece = p;
+            turn = turnedPiece == null ? null : TurnGesture.For(turnedPiece);
+            if (turnedPiece == null || turn == null)
+            {
+                Fail($"{step}: no turning piece named '{step.names[0]}' with a drag handle away from its axis");
+                return true;
+            }
+            turnStart = turnLast = turnedPiece.TwistDegrees();
+            turnDone = turnPointer = 0f;
+            Input.ReportPointer(turn.At(0f, 0f), false);
+            phase = 1;
+            return false;
+        }
+        var piece = turnedPiece!;
+        var gesture = turn!;
+        // The piece's turn so far, unwrapped across the seam.
+        var twist = piece.TwistDegrees();
+        var d = twist - turnLast;
+        if (d > 180f) d -= 360f;
+        else if (d < -180f) d += 360f;
+        turnDone += d;
+        turnLast = twist;
+        Vector2 Here() => circling ? gesture.At(turnPointer, 0f) : gesture.At(0f, turnPointer);
+        switch (phase)
+        {
+            case 1:
+                Input.ReportPointer(Here(), true);
+                elapsed = 0f;
+                phase = MOVE;
+                return false;
+            case RELEASE:
+                Input.ReportPointer(Here(), false);
+                phase = SETTLE;
+                elapsed = 0f;
+                return false;
+            case SETTLE:
+                elapsed += Clock.FrameTime;
+                if (piece.clickHolding || piece.sliding || !piece.locked || piece.angleLockedCounter > 0)
+                {
+                    if (elapsed < SLIDE_SETTLE_TIMEOUT) return false;
+                    Fail($"{step}: the piece was still turning after {SLIDE_SETTLE_TIMEOUT} seconds");
+                    return true;
+                }
+                var step90 = (float)piece.angleToLock;
+                var rest = piece.TwistDegrees();
+                var offStep = MathF.Abs(rest / step90 - MathF.Round(rest / step90)) * step90;
+                if (offStep > 0.01f) Fail($"{step}: the piece rests at {rest} degrees, off its steps");
+                else if (circling)
+                {
+                    var wanted = MathF.Round((turnStart + amount) / step90) * step90;
+                    var miss = ((rest - wanted) % 360f + 540f) % 360f - 180f;
+                    if (MathF.Abs(miss) > 0.01f) Fail($"{step}: the piece rests at {rest} degrees, not at {wanted}");
+                }
+                return true;
+        }
+        if (phase == MOVE)
+        {
+            if (elapsed == 0f && PointerEvents.PressedObject != gesture.Handle)
+                Fail($"{step}: the press landed on '{PointerEvents.PressedObject?.Path ?? "nothing"}', not on '{gesture.Handle.Path}'");
+            elapsed += Clock.FrameTime;
+            var t = step.seconds > 0f ? Math.Clamp(elapsed / step.seconds, 0f, 1f) : 1f;
+            if (circling)
+            {
+                // On past the asked angle by what the tap threshold swallowed, until the piece itself has turned it.
+                var rate = step.seconds > 0f ? amount / step.seconds * Clock.FrameTime : amount;
+                var reached = amount > 0f ? turnDone >= amount : turnDone <= amount;
+                if (t < 1f) turnPointer = amount * t;
+                else if (!reached && MathF.Abs(turnPointer - amount) < TURN_SLACK) turnPointer += rate;
+                else phase = RELEASE - SLIDE_HOLD_FRAMES;
+                if (reached && t >= 1f) phase = RELEASE - SLIDE_HOLD_FRAMES;
+            }
+            else
+            {
+                turnPointer = amount * t;
+                if (t >= 1f) phase = RELEASE - SLIDE_HOLD_FRAMES;
+            }
+            Input.ReportPointer(Here(), true);
+            return false;
+        }
+        // Held still at the end for a few frames, so the piece is let go without speed.
+        Input.ReportPointer(Here(), true);
+        phase++;
+        return false;
+    }
 
     Node? FindNode(string objectName, WalkthroughStep step)
     {
