@@ -30,6 +30,13 @@ public class Trigger : Component, Triggerable
     public bool triggersMultiple;
     public bool disablePortalMonoliths;
     public float repeatTimer;
+    /// <summary>
+    /// This long before a timed firing (a delay or a repeat) the targets that shake tremble by
+    /// <see cref="warningShake"/> and <see cref="warningSound"/> plays, so a player sees a piece is about to leave.
+    /// </summary>
+    public float warningTime;
+    public float warningShake = 0.04f;
+    public string warningSound = "";
 
     /// <summary>Counts down the delay or the repeat period; 0 is idle.</summary>
     [RuntimeState] public float timer;
@@ -69,8 +76,20 @@ public class Trigger : Component, Triggerable
     protected override void onFrame()
     {
         if (timer <= 0f) return;
+        var before = timer;
         timer -= Clock.FrameTime;
         if (timer <= 0f) DoTrigger(triggeredBy);
+        else if (before > warningTime && timer <= warningTime) Warn();
+    }
+
+    void Warn()
+    {
+        for (var i = 0; i < triggeredObjects.Count; i++)
+            triggeredObjects[i]?.GetComponent<Shaker>()?.StartShake(timer, warningShake);
+        if (string.IsNullOrEmpty(warningSound)) return;
+        var at = triggeredObjects.Count > 0 && triggeredObjects[0] != null ? triggeredObjects[0].transform.Position : transform.Position;
+        var p = spatialProfile;
+        SoundManager.PlaySoundAt(warningSound, at, p.spatialBlend, -1f, 1f, 0f, p.minDistance, p.maxDistance, p.rolloff);
     }
 
     protected override void onDeactivate() => timer = 0f;

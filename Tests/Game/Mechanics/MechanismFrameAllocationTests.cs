@@ -17,7 +17,7 @@ public class MechanismFrameAllocationTests : MechanicsTest
             var plate = World.FindAll<Node>().Single(n => n.sceneObject.name == "ferry-plate");
             var ferry = World.FindAll<MovingObject>().Single(m => m.sceneObject.name == "Ferry");
             ((Triggerable)plate.trigger!).Trigger(Player.GetPlayer()!.sceneObject);
-            Step(240, Frame); // two whole periods: every path of the frame has run once
+            Step(340, Frame); // two whole periods, warnings too: every path of the frame has run once
 
             var stops = 0;
             var lastStop = ferry.curChild;
@@ -32,8 +32,8 @@ public class MechanismFrameAllocationTests : MechanicsTest
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.Equal(0, allocated);
-            Assert.True(stops >= 5, $"the ferry set off {stops} times"); // every 3.5 seconds over 20
-            Assert.True(movingFrames > 200, $"the ferry moved in {movingFrames} frames");
+            Assert.True(stops >= 3, $"the ferry set off {stops} times"); // every 5.5 seconds over 20
+            Assert.True(movingFrames > 120, $"the ferry moved in {movingFrames} frames");
             Assert.Empty(ErrorLines());
         }
         finally

@@ -11,6 +11,7 @@ public static class MechanismSounds
         yield return Make("Mechanisms/MoveStart", MoveStart);
         yield return Make("Mechanisms/MoveLoop", MoveLoop);
         yield return Make("Mechanisms/MoveEnd", MoveEnd);
+        yield return Make("Mechanisms/MoveWarn", MoveWarn);
         yield return Make("Mechanisms/DoorOpen", rng => Door(rng, true));
         yield return Make("Mechanisms/DoorClose", rng => Door(rng, false));
         yield return Make("Phantoms/PhantomRise", rng => Phantom(rng, true));
@@ -50,6 +51,26 @@ public static class MechanismSounds
         var lp = Biquad.LowPass(5000);
         return LoopTools.Periodic(new double[n], (i, _) =>
             lp.Process((lpRumble.Process(rumble[i]) + 0.8 * bp.Process(grind[i]) * grain[i]) * (1 + 0.2 * LoopTools.Lfo(i, n, 2))));
+    }
+
+    // A second before a timed piece leaves: stone straining against its seat, a dry creak that rises and stops short.
+    static double[] MoveWarn(Prng rng)
+    {
+        var x = Sig.Zeros(0.8);
+        var r1 = Biquad.BandPass(520, 6);
+        var r2 = Biquad.BandPass(1250, 8);
+        var phase = 0.0;
+        for (var i = 0; i < x.Length; i++)
+        {
+            var t = Sig.T(i);
+            var rate = 30 + 70 * t / 0.8 + 6 * rng.Bipolar();
+            phase += rate / Sig.Rate;
+            var pulse = 0.0;
+            if (phase >= 1) { phase -= 1; pulse = rng.Range(0.6, 1.0); }
+            x[i] = (r1.Process(pulse) + 0.6 * r2.Process(pulse)) * Envelope.Swell(t, 0.3, 0.7);
+        }
+        var grind = Foley.Sweep(rng, NoiseKind.Pink, 300, 700, 0.9, 0.5, 0.25);
+        return Foley.Finish(Reverb.Apply(Foley.Layer(0.9, (x, 1.0, 0), (grind, 0.35, 0.05)), 0.12, 0.2, 0.4, 0.5), 5500);
     }
 
     static double[] MoveEnd(Prng rng)
