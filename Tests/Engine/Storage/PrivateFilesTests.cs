@@ -1,4 +1,4 @@
-namespace Gloam.Tests.Engine.Storage;
+namespace Gloam.Tests.Engine;
 
 /// <summary>Progress, log and analytics are the user's alone, whether their files are new or were made before.</summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]

@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Mechanics;
+namespace Gloam.Tests.Game;
 
 /// <summary>
 /// Portal monoliths on live objects. The usual set: the monolith at the origin with three empty versions, a pillar

@@ -1,7 +1,7 @@
 using CsCheck;
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Mechanics.Shadows;
+namespace Gloam.Tests.Game;
 
 /// <summary>
 /// The shadow test in plan and elevation. The usual set: a light at (0, 2, 0) with range 10, the object at

@@ -1,6 +1,6 @@
 using Gloam.Game;
 
-namespace Gloam.Tests.Game.Mechanics.Shadows;
+namespace Gloam.Tests.Game;
 
 /// <summary>
 /// The components on the shadow test, on live objects: a lamp at (0, 2, 0) and a wall across z = 3 that can be
