@@ -35,11 +35,11 @@ public static class JsonLoader
             Log.Error($"Game data file {path}: {e.Message}");
             return Empty();
         }
-        return LoadLevelData(text);
+        return LoadLevelData(text, path);
     }
 
     /// <summary>Parses game data text; text that is not valid game data gives an empty record and the reason in the log.</summary>
-    public static GameData LoadLevelData(string levelDataJson)
+    public static GameData LoadLevelData(string levelDataJson, string source = "text")
     {
         GameData? data;
         try
@@ -49,17 +49,31 @@ public static class JsonLoader
         catch (JsonException e)
         {
             Log.Error("Cannot load game data!");
-            Log.Error($"Game data is not valid: {e.Message}");
+            Log.Error($"Game data is not valid ({source}): {e.Message}");
             return Empty();
         }
         if (data == null)
         {
             Log.Error("Cannot load game data!");
-            Log.Error("Game data is not valid: the file holds null");
+            Log.Error($"Game data is not valid ({source}): the file holds null");
             return Empty();
         }
+        ReportMissingParts(data, source);
         data.ConvertToDicts();
         return data;
+    }
+
+    // Read as valid JSON, but the worlds or their scene names are missing: every title card would be blank.
+    static void ReportMissingParts(GameData data, string source)
+    {
+        if (data.levelData == null || data.levelData.Count == 0)
+        {
+            Log.Error($"Game data {source}: levelData holds no worlds");
+            return;
+        }
+        for (var i = 0; i < data.levelData.Count; i++)
+            if (data.levelData[i] is { levelNames: null })
+                Log.Error($"Game data {source}: world {i.ToString(System.Globalization.CultureInfo.InvariantCulture)} has no levelNames");
     }
 
     static GameData Empty()

@@ -5,7 +5,8 @@ public sealed class LevelData
 {
     public List<TranslatedString> worldName = new();
     public byte offset;
-    public List<levelName> levelNames = new();
+    /// <summary>Null until read when the file leaves it out (reported, then taken as empty).</summary>
+    public List<levelName> levelNames = null!;
 
     [System.Text.Json.Serialization.JsonIgnore] public Dictionary<string, string> worldNameDict = new();
     [System.Text.Json.Serialization.JsonIgnore] public List<Dictionary<string, string>> levelNameDicts = new();

@@ -45,6 +45,13 @@ internal sealed class ShaderLibrary
             Log.Error($"Shader '{name}' not found ({fs}); drawing with {(name == Engine.Material.DEFAULT_SHADER ? "the built-in shader" : Engine.Material.DEFAULT_SHADER)}");
             return null;
         }
+        var empty = EmptySourceOf(File.Exists(vs) ? vs : null, fs);
+        if (empty != null)
+        {
+            // The window library takes an empty source for its own default without a word.
+            Log.Error($"Shader '{name}' has an empty source ({empty}); drawing with {(name == Engine.Material.DEFAULT_SHADER ? "the built-in shader" : Engine.Material.DEFAULT_SHADER)}");
+            return null;
+        }
         var shader = R.LoadShader(File.Exists(vs) ? vs : null, fs);
         if (!R.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
@@ -52,6 +59,21 @@ internal sealed class ShaderLibrary
             return null;
         }
         return new ShaderProgram(name, shader, isFallback: false);
+    }
+
+    /// <summary>The first of the program's files that holds nothing but white space, or null.</summary>
+    internal static string? EmptySourceOf(string? vertexPath, string fragmentPath)
+    {
+        foreach (var path in new[] { vertexPath, fragmentPath })
+        {
+            if (path == null) continue;
+            try
+            {
+                if (string.IsNullOrWhiteSpace(File.ReadAllText(path))) return path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return path; }
+        }
+        return null;
     }
 
     public void UnloadAll()

@@ -54,6 +54,7 @@ public readonly record struct AudioFileHeader(int channels, int frequency, long 
                 // A writer that never went back to fill in the size leaves it too large: trust the file's end.
                 var available = stream.Length - stream.Position;
                 var bytes = Math.Min(size, available);
+                if (bytes / blockAlign == 0) { error = "no audio data after the header (is the file cut short?)"; return false; }
                 header = new AudioFileHeader(channels, frequency, bytes / blockAlign);
                 error = "";
                 return true;

@@ -11,6 +11,12 @@ public static class Log
 {
     static readonly object gate = new();
     static StreamWriter? file;
+    static string? filePath;
+
+    /// <summary>A log file that reaches this size is renamed to NAME-prev and started again, so a runaway loop cannot fill the disk.</summary>
+    public const long MAX_FILE_BYTES = 5L * 1024 * 1024;
+
+    internal static long MaxFileBytes { get; set; } = MAX_FILE_BYTES;
     static readonly List<LogLine> captured = new();
 
     /// <summary>Lines below this level are dropped.</summary>
@@ -70,17 +76,44 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            filePath = null;
             try
             {
                 PrivateFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                var stream = new FileStream(path, PrivateFiles.WriteOptions(FileMode.Create));
-                PrivateFiles.Restrict(stream.SafeFileHandle);
-                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                file = CreateFile(path);
+                filePath = path;
             }
             catch (Exception e)
             {
                 Console.Error.WriteLine($"[error] cannot open log file {path}: {e.Message}");
             }
+        }
+    }
+
+    static StreamWriter CreateFile(string path)
+    {
+        var stream = new FileStream(path, PrivateFiles.WriteOptions(FileMode.Create));
+        PrivateFiles.Restrict(stream.SafeFileHandle);
+        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    /// <summary>The file's name with "-prev" before the extension: Player.log gives Player-prev.log.</summary>
+    public static string PreviousFileOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
+
+    static void TurnOverIfFull()
+    {
+        if (file == null || filePath == null || file.BaseStream.Position < MaxFileBytes) return;
+        try
+        {
+            file.Dispose();
+            File.Move(filePath, PreviousFileOf(filePath), overwrite: true);
+            file = CreateFile(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file = null; // a log that cannot turn over stops rather than grow without end
+            Console.Error.WriteLine($"[error] cannot turn the log file {filePath} over: {e.Message}");
         }
     }
 
@@ -96,7 +129,7 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate) { file?.Dispose(); file = null; filePath = null; }
     }
 
     static void Write(LogLevel level, string text)
@@ -109,7 +142,12 @@ public static class Log
                 if (level == LogLevel.Error) Console.Error.WriteLine(tag + text);
                 else Console.Out.WriteLine(tag + text);
             }
-            try { file?.WriteLine(tag + text); } catch (IOException) { /* a full disk must not stop the game */ }
+            try
+            {
+                file?.WriteLine(tag + text);
+                TurnOverIfFull();
+            }
+            catch (IOException) { /* a full disk must not stop the game */ }
             if (Capture) captured.Add(new LogLine(level, text));
         }
     }

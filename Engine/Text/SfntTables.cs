@@ -15,7 +15,23 @@ internal static class SfntTables
     {
         if (data.Length < 12) return false;
         var tag = BinaryPrimitives.ReadUInt32BigEndian(data);
-        return tag is 0x00010000 or 0x4F54544F /* OTTO */ or 0x74727565 /* true */ && FindTable(data, "cmap", out _, out _);
+        return tag is 0x00010000 or 0x4F54544F /* OTTO */ or 0x74727565 /* true */ && TablesWithinFile(data) && FindTable(data, "cmap", out _, out _);
+    }
+
+    /// <summary>Every table the directory lists lies inside the file: a file cut short is no font, not a crash later.</summary>
+    public static bool TablesWithinFile(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 12) return false;
+        int count = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        if (12 + 16L * count > data.Length) return false;
+        for (var i = 0; i < count; i++)
+        {
+            var record = 12 + 16 * i;
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(data[(record + 8)..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(data[(record + 12)..]);
+            if (offset + (long)length > data.Length) return false;
+        }
+        return true;
     }
 
     /// <summary>The horizontal header's ascender and descender, or the usual 0.8 / -0.2 of 1000 when absent.</summary>
@@ -45,6 +61,7 @@ internal static class SfntTables
 
     public static byte[] WithGlyphIdMap(byte[] data, int glyphCount)
     {
+        if (!TablesWithinFile(data)) return data; // opened fonts were checked; this never reads past the end
         int count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
         var cmap = GlyphIdCmap(glyphCount);
         var tables = new (uint tag, int offset, int length)[count];

@@ -33,6 +33,29 @@ public class JsonLoaderTests : EngineTest
         Assert.StartsWith("Game data is not valid", errors[1]);
     }
 
+    [Theory]
+    [InlineData("{ \"levelData\": [] }", "levelData holds no worlds")]
+    [InlineData("{ \"loadingTips\": [] }", "levelData holds no worlds")]
+    [InlineData("{ \"levelData\": [ { \"worldName\": [], \"offset\": 0 } ] }", "world 0 has no levelNames")]
+    [InlineData("{ \"levelData\": [ { \"worldName\": [], \"offset\": 0, \"levelNames\": null } ] }", "world 0 has no levelNames")]
+    public void Game_data_without_worlds_or_scene_names_says_so_in_one_line_naming_the_file(string text, string problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("gloam-data-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, JsonLoader.LEVEL_DATA_JSON), text);
+            Gloam.Engine.Application.StreamingAssetsPath = dir.FullName;
+            JsonLoader.LoadLevelData();
+            var line = Assert.Single(ErrorLines());
+            Assert.Contains(Path.Combine(dir.FullName, JsonLoader.LEVEL_DATA_JSON), line);
+            Assert.Contains(problem, line);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_missing_file_gives_the_error_line_and_an_empty_record()
     {
@@ -49,7 +72,7 @@ public class JsonLoaderTests : EngineTest
             { "additionalText": [
                 { "key": "A", "value": [ { "language": "English", "value": "one" }, { "language": "English", "value": "two" } ] },
                 { "key": "A", "value": [ { "language": "English", "value": "three" } ] } ],
-              "levelData": [ { "worldName": [], "offset": 0, "levelNames": null } ] }
+              "levelData": [ { "worldName": [], "offset": 0, "levelNames": [] } ] }
             """);
         Assert.Equal("one", d.additionalTextDicts["A"]["English"]);
         Assert.Equal(2, ErrorLines().Length);

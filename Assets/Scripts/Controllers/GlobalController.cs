@@ -143,7 +143,7 @@ public class GlobalController : Component
         musicVolume = (byte)(musicEnabled ? 1 : 0);
         sfxVolume = (byte)(sfxEnabled ? 1 : 0);
 
-        gameData = levelDataJson != null ? JsonLoader.LoadLevelData(levelDataJson.text) : JsonLoader.LoadLevelData();
+        gameData = levelDataJson != null ? JsonLoader.LoadLevelData(levelDataJson.text, "asset " + levelDataJson.name) : JsonLoader.LoadLevelData();
 
         var current = GetLevelInfo(currentLevel);
         currentWorld = current.worldNumber;

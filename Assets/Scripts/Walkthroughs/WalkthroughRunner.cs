@@ -52,6 +52,9 @@ public sealed class WalkthroughRunner
             return null;
         }
         var steps = WalkthroughFile.Parse(text, out var problems);
+        // A file cut short would pass on whatever it still holds: a walkthrough ends by checking where it got.
+        if (problems.Count == 0 && (steps.Count == 0 || steps[^1].kind is not (WalkthroughStep.Kind.ExpectPlayerAt or WalkthroughStep.Kind.ExpectLevelEnded)))
+            problems.Add("the last step is not an expect (is the file cut short?)");
         foreach (var p in problems) Log.Error($"{path}: {p}");
         return problems.Count > 0 ? null : new WalkthroughRunner(Path.GetFileName(path), steps);
     }

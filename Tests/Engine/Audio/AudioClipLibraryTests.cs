@@ -75,6 +75,34 @@ public class AudioClipLibraryTests : AudioTest
     }
 
     [Fact]
+    public void A_wave_file_cut_to_its_header_is_left_out_with_one_log_line()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Cut"));
+        var path = Path.Combine(root, "Cut", "cut.wav");
+        TestWav.Write(path, 1000);
+        using (var f = new FileStream(path, FileMode.Open)) f.SetLength(f.Length - 2000); // the 1000 frames of data go
+        Assert.Empty(AudioClipLibrary.LoadFolder("Cut"));
+        Assert.Contains("cut.wav", Assert.Single(ErrorLines()));
+    }
+
+    [Fact]
+    public void A_folder_linked_from_outside_Resources_is_refused()
+    {
+        var outside = Directory.CreateTempSubdirectory("gloam-outside");
+        try
+        {
+            TestWav.Write(Path.Combine(outside.FullName, "Stolen.wav"), 100);
+            Directory.CreateSymbolicLink(Path.Combine(root, "Linked"), outside.FullName);
+            Assert.Empty(AudioClipLibrary.LoadFolder("Linked"));
+            Assert.Single(ErrorLines());
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_missing_folder_gives_no_clips_and_a_log_line()
     {
         Assert.Empty(AudioClipLibrary.LoadFolder("Sounds/Nothing"));
