@@ -211,6 +211,7 @@ public partial class uiController : Component
     {
         // A title card waits for its tap: pausing under it would show the level bar and free input before the start.
         if (onTitleCard) return;
+        if (PictureViewer.CloseOpen()) return;
         var open = OpenExtraScreen();
         if (open != null) ShowExtraScreen(open, false);
         else if (LevelLink.InLevel) SetLevelPaused(!isPaused);
