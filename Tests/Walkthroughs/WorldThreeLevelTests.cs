@@ -19,13 +19,14 @@ public class WorldThreeLevelTests : LevelTest
 
     static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
 
+    /// <summary>The scene, its title card tapped away; walking at once, as a quick player would, while the lights fade in.</summary>
     static void Load(int index)
     {
         SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
         Assert.True(SceneManager.LoadNow(index), string.Join("\n", ErrorLines()));
         Step();
         GameController.StartLevel();
-        Step(70); // the lights fade in
+        Step();
     }
 
     static Node Goal() => World.FindAll<Node>().Single(n => n.trigger != null && n.trigger.triggerLevelEnd);
@@ -75,6 +76,23 @@ public class WorldThreeLevelTests : LevelTest
         Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Goal()));
         Assert.True(WalkTo(Named("start")));
         Assert.Equal(0, m.curChild);
+    }
+
+    [Fact]
+    public void In_scene_25_passing_behind_the_wall_does_nothing_until_the_raised_stone_shades_the_monolith()
+    {
+        Load(25);
+        var m = Monolith();
+        Assert.True(WalkTo(Named("court-east")));
+        Assert.Equal(0, m.curChild);
+        Assert.False(PortalMonolith.IsInShadow(m.transform.Position, m.teloLights, m.blockingRends, true, m.radius, m.height));
+        Assert.True(WalkTo(Named("plate")));
+        Step(90);
+        Assert.True(PortalMonolith.IsInShadow(m.transform.Position, m.teloLights, m.blockingRends, true, m.radius, m.height));
+        Assert.Equal(0, m.curChild);
+        Assert.True(WalkTo(Named("court-east")));
+        Assert.Equal(1, m.curChild);
+        Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Goal()));
     }
 
     [Fact]
