@@ -62,6 +62,36 @@ public class WorldThreeLevelTests : LevelTest
         }
     }
 
+    /// <summary>Plays walkthrough lines on the loaded scene through the real pointer path.</summary>
+    static void Play(string lines)
+    {
+        var runner = new WalkthroughRunner("single", WalkthroughFile.Parse(lines, out var problems));
+        Assert.Empty(problems);
+        for (var i = 0; i < 3000 && !runner.Done; i++)
+        {
+            runner.BeforeStep();
+            Step();
+        }
+        Step(60);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_goal_is_out_of_reach_after_any_single_slide(int index)
+    {
+        if (Directory.GetFiles(ScenesFolder, $"{index:00}-standin.scene").Length > 0) return;
+        Load(index);
+        var pieces = World.FindAll<RealNormalDraggable>().Select(d => d.sceneObject.name).ToList();
+        foreach (var piece in pieces)
+            foreach (var dir in new[] { "+x", "-x", "+z", "-z" })
+                for (var n = 1; n <= 3; n++)
+                {
+                    Load(index);
+                    Play($"slide {piece} {dir} {n} 0.8");
+                    Assert.False(Node.TestPathTo(Player.GetCurrentNode(), Goal()), $"after sliding {piece} {dir} {n} the goal is in reach");
+                }
+    }
+
     static PortalMonolith Monolith(string name = "Monolith") =>
         World.FindAll<PortalMonolith>().Single(m => m.sceneObject.name == name);
 
@@ -91,6 +121,21 @@ public class WorldThreeLevelTests : LevelTest
         Assert.True(PortalMonolith.IsInShadow(m.transform.Position, m.teloLights, m.blockingRends, true, m.radius, m.height));
         Assert.Equal(0, m.curChild);
         Assert.True(WalkTo(Named("court-east")));
+        Assert.Equal(1, m.curChild);
+        Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Goal()));
+    }
+
+    [Fact]
+    public void In_scene_26_the_slid_stone_on_the_plate_is_the_wall_the_player_passes_behind()
+    {
+        Load(26);
+        var m = Monolith();
+        Assert.True(WalkTo(Named("corridor-top"))); // the stone still at the lane's end: out of the line
+        Assert.Equal(0, m.curChild);
+        Assert.True(WalkTo(Named("start")));
+        Play("slide block -z 2 0.8");
+        Assert.Equal(0, m.curChild);
+        Assert.True(WalkTo(Named("corridor-top")));
         Assert.Equal(1, m.curChild);
         Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Goal()));
     }
