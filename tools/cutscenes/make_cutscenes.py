@@ -216,8 +216,9 @@ def dump(value, indent=0, lead=0, width=116):
 
 # ---------------------------------------------------------------------------------------------------- scenes
 
-def ground(kind="Column", radius=6.5, at=(0, -0.5, 0)):
-    """The land under a cutscene: a wide low disc, its rim falling away into the world's sky."""
+def ground(kind="Column", radius=6.5, at=(0, -0.6, 0)):
+    """The land under a cutscene: a wide low disc, its rim falling away into the world's sky; its top sits a
+    little below 0, so floors laid at 0 never fight it for the same depth."""
     return block("Ground", kind, list(at), [radius * 2, 1, radius * 2], mesh="FlatCylinder", layer=9)
 
 
