@@ -27,6 +27,9 @@ def ref(id_, component=None):
 
 def block(name, kind, pos, scale, mesh="Box", rot=None, layer=0, id_=None, shadow=True, children=None):
     """A piece of scenery in the level material, coloured by its world's palette for its kind."""
+    # Wide discs seen at a slant streak with their own shadow samples: they take light but no shadows.
+    if mesh == "FlatCylinder" and max(scale) > 2:
+        shadow = False
     o = {"name": name, "position": pos, "scale": scale, "layer": layer,
          "components": [
              {"type": "MeshRenderer", "mesh": mesh, "material": "Level"},
@@ -306,7 +309,7 @@ def cutscene_07():
                                            (8, [x1, 0.75, 0.4]))], events=None)
     parts, flame, torch_light = torch("Torch", [0.75, 0.9, 0.1], "torch", 1)
     models = [
-        camera([0, 0.4, -0.2], 4.8),
+        camera([0, 0.6, -0.4], 4.8, rot=(38, 20, 0)),
         bearer([-1.6, 0, -3.2], [0, 30, 0], walk, lantern_range=3.0),
         {"name": "West Door Block", "position": [-0.4, 0.75, 0.4],
          "components": [slide(-0.4, -1.25)], "children": [block("Stone", "Moving", [0, 0, 0], [0.8, 1.5, 0.6], layer=9)]},
@@ -318,7 +321,6 @@ def cutscene_07():
         scenery.append(block("Cliff %d" % k, "Pillar", [x, 1.4, 0.6], [0.82, 2.8, 1.0]))
     scenery += [
         block("Lintel", "Pillar", [0, 1.85, 0.6], [2.0, 0.6, 1.0]),
-        block("Cliff Top", "Stone", [0, 3.0, 1.0], [6.4, 0.6, 2.0]),
         block("Vault Floor", "Column", [0, -0.02, 2.4], [1.8, 0.06, 3.0], layer=9),
         block("Vault Wall West", "Column", [-1.0, 0.8, 2.6], [0.2, 1.6, 3.0], layer=9),
         block("Vault Wall East", "Column", [1.0, 0.8, 2.6], [0.2, 1.6, 3.0], layer=9),
@@ -380,7 +382,7 @@ def cutscene_13():
         block("Arch", "Pillar", [0, 2.3, 0.45], [2.4, 0.4, 0.4]),
         block("Threshold", "Column", [0, 0.02, 0.5], [2.0, 0.06, 0.6], layer=9),
         block("Beyond", "Stone", [0, -0.05, 2.6], [2.0, 0.1, 3.6], layer=9),
-        glow("Light Beyond", "#FFE6B0", [0, 1.0, 3.2], [2.2, 2.2, 0.1], mesh="Box"),
+        glow("Light Beyond", "#FFE6B0", [0, 1.0, 1.1], [1.9, 2.0, 0.05], mesh="Box"),
     ] + parts_w + parts_e + [flame_w, flame_e]
     lights = [
         light_w, light_e,
