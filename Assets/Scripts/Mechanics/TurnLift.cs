@@ -39,8 +39,14 @@ public class TurnLift : Component, Scalable
         if (lifted == null) return;
         var before = Steps;
         turned += amount;
-        // Held at its ends, the turn it is given past them does not build up.
-        turned = Math.Clamp(turned, minSteps * degreesPerStep, maxSteps * degreesPerStep);
+        // Past its ends it stands still, but the driver's turn is kept until the driver rests on a step, so the lock's
+        // correction brings it back exactly onto a step; only then is a turn past the ends let go.
+        if (degreesPerStep != 0f)
+        {
+            var s = turned / degreesPerStep;
+            if (MathF.Abs(s - MathF.Round(s)) < 1e-3f)
+                turned = Math.Clamp(MathF.Round(s), minSteps, maxSteps) * degreesPerStep;
+        }
         var steps = Steps;
         if (steps == before) return;
         lifted.transform.LocalPosition = restPosition + new Vector3(0, steps * rise, 0);
