@@ -141,6 +141,25 @@ public class WorldThreeLevelTests : LevelTest
     }
 
     [Fact]
+    public void In_scene_27_the_first_stone_s_wall_shades_the_keystone_which_raises_the_stair()
+    {
+        Load(27);
+        var keystone = World.FindAll<TriggerOnShadow>().Single();
+        var stair = World.FindAll<MovingObject>().Single(o => o.sceneObject.name == "Rising Stair");
+        Step(70);
+        Assert.False(keystone.inShadow);
+        Assert.True(WalkTo(Named("court-east")));
+        Assert.Equal(1, Monolith("Monolith 1").curChild);
+        Assert.True(keystone.inShadow);
+        Step(90);
+        Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Named("terrace-south")));
+        Assert.True(WalkTo(Named("start"))); // back behind the wall: the shade wall goes, the stair stays
+        Assert.False(keystone.inShadow);
+        Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Named("terrace-south")));
+        Assert.Equal(new Vector3(5f, 0f, 3f), stair.transform.GetChild(0).Position);
+    }
+
+    [Fact]
     public void In_scene_24_the_way_round_decides_the_bridge()
     {
         Load(24);
