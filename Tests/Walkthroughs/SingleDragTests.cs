@@ -22,11 +22,11 @@ public class SingleDragTests : LevelTest
 
     static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
 
-    /// <summary>World 1's levels after its first that are built on sliding pieces (stand-ins have none).</summary>
+    /// <summary>World 1's levels after its first, and world 2's, that are built on sliding pieces (stand-ins have none).</summary>
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (var i = 9; i <= 12; i++)
+        for (var i = 9; i <= 19; i++)
             if (Directory.GetFiles(ScenesFolder, $"{i:00}-*.scene").Any(f => File.ReadAllText(f).Contains("SlidingBlock") || File.ReadAllText(f).Contains("SlidingWalkway")))
                 data.Add(i);
         return data;
