@@ -20,6 +20,17 @@ public sealed class AudioMixerGroup : Asset
     internal int Index { get; }
 
     internal float level = 1f;
+    float trimLevel = 1f;
+
+    /// <summary>
+    /// A player's volume for this bus, 0..1, on top of its volume: snapshots and their transitions never touch it,
+    /// so a paused level ducks from wherever the player set it.
+    /// </summary>
+    public float trim
+    {
+        get => trimLevel;
+        set => trimLevel = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>This bus's own volume, 0..1. A running snapshot transition overrides what is set here.</summary>
     public float volume
@@ -28,14 +39,14 @@ public sealed class AudioMixerGroup : Asset
         set { audioMixer.Advance(); level = Math.Clamp(value, 0f, 1f); }
     }
 
-    /// <summary>The volume heard through this bus: its own times every parent's.</summary>
+    /// <summary>The volume heard through this bus: its own and its trim, times every parent's.</summary>
     public float EffectiveVolume
     {
         get
         {
             audioMixer.Advance();
             var v = 1f;
-            for (var g = this; g != null; g = g.parent) v *= g.level;
+            for (var g = this; g != null; g = g.parent) v *= g.level * g.trimLevel;
             return v;
         }
     }

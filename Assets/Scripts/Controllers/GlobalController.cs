@@ -142,6 +142,7 @@ public class GlobalController : Component
 
         musicVolume = (byte)(musicEnabled ? 1 : 0);
         sfxVolume = (byte)(sfxEnabled ? 1 : 0);
+        ComfortSettings.Load();
 
         gameData = levelDataJson != null ? JsonLoader.LoadLevelData(levelDataJson.text, "asset " + levelDataJson.name) : JsonLoader.LoadLevelData();
 

@@ -188,6 +188,7 @@ public partial class uiController : Component
             }
         }
         else wentBack = false;
+        ReadKeys();
 
         if (screenChangeTimer > 0f) CrossFade(dt);
 
