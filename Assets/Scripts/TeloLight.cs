@@ -52,6 +52,8 @@ public class TeloLight : Component
             if (flickerTimer <= 0f)
             {
                 var d = Rng.Range(0f, rangeChange);
+                // Reduced motion holds the light at the middle of its flicker (the draw is made all the same).
+                if (ComfortSettings.reducedMotion) d = rangeChange * 0.5f;
                 // A light shrunk below its designed size flickers proportionally less.
                 if (targetMaxRange > 0f) d = d * maxRange / targetMaxRange;
                 range = Math.Max(0f, maxRange - d);

@@ -63,6 +63,15 @@ public class LevelWalkthroughTests : LevelTest
 
     [Theory]
     [MemberData(nameof(Walkthroughs))]
+    public void With_reduced_motion_the_walkthrough_still_plays_to_the_end_of_its_level(string file)
+    {
+        ComfortSettings.reducedMotion = true;
+        The_walkthrough_plays_to_the_end_of_its_level_and_the_next_scene_is_asked_for(file);
+        Assert.True(ComfortSettings.reducedMotion, "the setting did not hold through the level");
+    }
+
+    [Theory]
+    [MemberData(nameof(Walkthroughs))]
     public void The_walkthrough_plays_to_the_end_of_its_level_and_the_next_scene_is_asked_for(string file)
     {
         var path = Path.Combine(ScenesFolder, file);

@@ -26,6 +26,7 @@ public class Flame : Component
         if (flickerCounter < 0f)
         {
             var k = Rng.Range(flickerMinimum, flickerMaximum);
+            if (ComfortSettings.reducedMotion) k = (flickerMinimum + flickerMaximum) * 0.5f; // steady, the draw made all the same
             transform.LocalScale = baseSize + (baseSize * k - baseSize) * axes;
             flickerCounter = flickerTimeLength;
         }

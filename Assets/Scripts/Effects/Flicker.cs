@@ -32,7 +32,9 @@ public class Flicker : Component
         if (light.range != previousRange) currentRange = light.range;
         if (isFlickering && nextFlick <= 0f)
         {
-            light.SetRange(currentRange - Rng.Range(0f, rangeChange));
+            var drop = Rng.Range(0f, rangeChange);
+            if (ComfortSettings.reducedMotion) drop = rangeChange * 0.5f; // steady, the draw made all the same
+            light.SetRange(currentRange - drop);
             nextFlick += frequency;
         }
         else nextFlick -= Clock.FrameTime;

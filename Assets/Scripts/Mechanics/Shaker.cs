@@ -24,14 +24,16 @@ public class Shaker : Component
     public void DoUpdate(SceneObject obj, bool doAmbient = true)
     {
         var pos = myPos;
+        // Reduced motion stills the shake; the random draws are made all the same, so the game plays the same.
+        var still = ComfortSettings.reducedMotion ? 0f : 1f;
         if (timer > 0f)
         {
-            pos += InsideUnitBall() * MathF.Max(ambientShake, magnitude * timer / startTimer);
+            pos += InsideUnitBall() * MathF.Max(ambientShake, magnitude * timer / startTimer) * still;
             timer = MathF.Max(0f, timer - Clock.FrameTime);
         }
         else if (ambientShake > 0f && doAmbient)
         {
-            pos += InsideUnitBall() * ambientShake;
+            pos += InsideUnitBall() * ambientShake * still;
         }
         obj.transform.LocalPosition = pos;
     }

@@ -18,7 +18,9 @@ public class UI_Flicker : Component
     {
         if (nextFlick < 0f)
         {
-            if (flickeringImage != null) flickeringImage.color = new Color(0f, 0f, 0f, Rng.Range(alphaMinimum, alphaMaximum));
+            var a = Rng.Range(alphaMinimum, alphaMaximum);
+            if (ComfortSettings.reducedMotion) a = (alphaMinimum + alphaMaximum) * 0.5f; // steady, the draw made all the same
+            if (flickeringImage != null) flickeringImage.color = new Color(0f, 0f, 0f, a);
             nextFlick = flickerCooldown;
         }
         else

@@ -18,7 +18,9 @@ public class UI_Flicker_Group : Component
     {
         if (nextFlick < 0f)
         {
-            if (flickeringGroup != null) flickeringGroup.alpha = Rng.Range(alphaMinimum, alphaMaximum);
+            var a = Rng.Range(alphaMinimum, alphaMaximum);
+            if (ComfortSettings.reducedMotion) a = (alphaMinimum + alphaMaximum) * 0.5f; // steady, the draw made all the same
+            if (flickeringGroup != null) flickeringGroup.alpha = a;
             nextFlick = flickerCooldown;
         }
         else

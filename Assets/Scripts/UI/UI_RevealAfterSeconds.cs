@@ -53,7 +53,12 @@ public class UI_RevealAfterSeconds : Component, Triggerable
                 {
                     flickerTimer = flickerPeriod;
                     // At 1 the alpha is left to whoever else wants to set it.
-                    if (minAlpha != 1f) SetAlpha(Rng.Range(minAlpha, 1f));
+                    if (minAlpha != 1f)
+                    {
+                        var a = Rng.Range(minAlpha, 1f);
+                        // Reduced motion: a steady alpha at the flicker's middle.
+                        SetAlpha(ComfortSettings.reducedMotion ? (minAlpha + 1f) * 0.5f : a);
+                    }
                 }
             }
         }
