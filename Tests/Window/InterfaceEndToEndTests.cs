@@ -159,8 +159,8 @@ public class InterfaceEndToEndTests : IDisposable
         game.ClickUntil(270, 480, "Shown: level");       // the title card
         game.ClickUntil(484, 56, "Shown: pause menu");   // the pause button
         game.ClickUntil(270, 545, "Shown: settings");    // Settings, once the cross-fade is over
-        game.ClickUntil(270, 347, "Setting: music off"); // the music row
-        game.ClickUntil(270, 680, "Shown: pause menu");  // Close, which saves the store
+        game.ClickUntil(150, 180, "Setting: music off"); // the music row, left of its volume buttons
+        game.ClickUntil(270, 760, "Shown: pause menu");  // Close, which saves the store
         Assert.Matches("\"MusicEnabled\"\\s*:\\s*0", File.ReadAllText(Store));
     }
 }
