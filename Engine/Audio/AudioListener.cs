@@ -10,6 +10,9 @@ public class AudioListener : Component
 {
     static readonly List<AudioListener> listeners = new();
 
+    // A world torn down without its hooks must not leave its listener hearing for the next one.
+    static AudioListener() => StaticState.Join(static () => listeners.Clear());
+
     /// <summary>The listener in use, or null.</summary>
     public static AudioListener? Current => listeners.Count > 0 ? listeners[^1] : null;
 
