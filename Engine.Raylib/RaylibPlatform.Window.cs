@@ -54,9 +54,8 @@ public static partial class RaylibPlatform
     {
         if (!WindowOpen) return;
         if (R.WindowShouldClose()) Application.Quit();
-        if (R.IsKeyPressed(KeyboardKey.F11)) R.ToggleBorderlessWindowed();
         if (R.GetScreenWidth() != lastWindowWidth || R.GetScreenHeight() != lastWindowHeight) Fit();
-        RaylibInput.Poll(box, Screen.Width, Screen.Height);
+        if (RaylibInput.Poll(box, Screen.Width, Screen.Height)) R.ToggleBorderlessWindowed();
         Pace();
     }
 

@@ -8,7 +8,7 @@ public sealed class FrameTiming
     readonly double[] seconds;
     readonly int warmUp;
     int count, seen;
-    long allocatedAtWarmUp, gen0AtWarmUp;
+    long allocatedAtWarmUp, gen0AtWarmUp, allocatedAtLast, gen0AtLast;
 
     public FrameTiming(int capacity, int warmUpFrames)
     {
@@ -26,6 +26,9 @@ public sealed class FrameTiming
         }
         if (seen <= warmUp || count == seconds.Length) return;
         seconds[count++] = frameSeconds;
+        // Read at each frame, so the screenshot and the quit after the last one do not count.
+        allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+        gen0AtLast = GC.CollectionCount(0);
     }
 
     public void Report()
@@ -35,8 +38,8 @@ public sealed class FrameTiming
             Log.Info($"Benchmark: too few frames ({seen}) past the {warmUp} warm-up frames");
             return;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
-        var gen0 = GC.CollectionCount(0) - gen0AtWarmUp;
+        var allocated = allocatedAtLast - allocatedAtWarmUp;
+        var gen0 = gen0AtLast - gen0AtWarmUp;
         var sorted = seconds.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
         double total = 0;

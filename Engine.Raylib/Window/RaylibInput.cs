@@ -23,7 +23,8 @@ internal static class RaylibInput
         return list.ToArray();
     }
 
-    public static void Poll(in Letterbox box, int pictureWidth, int pictureHeight)
+    /// <summary>Reports this frame's input; true when F11 (full screen) was pressed since the last poll.</summary>
+    public static bool Poll(in Letterbox box, int pictureWidth, int pictureHeight)
     {
         var touching = R.GetTouchPointCount() > 0;
         var window = R.GetMousePosition();
@@ -32,6 +33,16 @@ internal static class RaylibInput
         Input.ReportPointer(box.ToPicture(window, pictureWidth, pictureHeight), held);
         var wheel = R.GetMouseWheelMove();
         if (wheel != 0f) Input.ReportWheel(wheel);
+        // Presses come from the window's queue, so a key pressed and released between two polls (a quick tap,
+        // or xdotool's key) is still a press; the held state follows.
+        var fullScreen = false;
+        for (var k = (KeyboardKey)R.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)R.GetKeyPressed())
+        {
+            if (k == KeyboardKey.F11) fullScreen = true;
+            for (var i = 0; i < keys.Length; i++)
+                if (keys[i].raylib == k) Input.ReportKey(keys[i].key, true);
+        }
         for (var i = 0; i < keys.Length; i++) Input.ReportKey(keys[i].key, R.IsKeyDown(keys[i].raylib));
+        return fullScreen;
     }
 }

@@ -1,7 +1,7 @@
 namespace Gloam.Engine;
 
 /// <summary>
-/// Reloads the running scene when its file, or any prefab file, changes on disk, so a designer sees a save at
+/// Reloads the running scene when its file, or any prefab file there was at the start, changes on disk, so a designer sees a save at
 /// once. Polls write times once a second of real frame time (deterministic under the headless runtime); the
 /// reload happens at the end of the frame that notices. A broken save is refused by the load, its problems
 /// are logged and the running scene stays; the next save is tried again.
@@ -11,15 +11,18 @@ public sealed class SceneFileWatcher : IEngineSystem
     public const float POLL_SECONDS = 1f;
 
     readonly FileSceneSource source;
+    // Listed once: listing the folder every poll allocated tens of kilobytes a second in the window's frames.
+    readonly string[] prefabFiles;
     float sinceCheck;
     int watchedIndex;
+    string? watchedPath;
     long stamp;
 
     public SceneFileWatcher(FileSceneSource source)
     {
         this.source = source;
-        watchedIndex = SceneManager.ActiveBuildIndex;
-        stamp = Stamp(watchedIndex);
+        prefabFiles = ListPrefabs(source.PrefabsFolder);
+        Watch(SceneManager.ActiveBuildIndex);
     }
 
     /// <summary>Reloads asked for so far.</summary>
@@ -32,14 +35,13 @@ public sealed class SceneFileWatcher : IEngineSystem
         sinceCheck = 0f;
         var index = SceneManager.ActiveBuildIndex;
         if (index < 0) return;
-        var now = Stamp(index);
         if (index != watchedIndex)
         {
             // The game moved on to another scene: watch that one from here.
-            watchedIndex = index;
-            stamp = now;
+            Watch(index);
             return;
         }
+        var now = Stamp();
         if (now == stamp) return;
         stamp = now;
         Reloads++;
@@ -47,17 +49,27 @@ public sealed class SceneFileWatcher : IEngineSystem
         SceneManager.LoadScene(index, fallBack: false);
     }
 
-    long Stamp(int buildIndex)
+    static string[] ListPrefabs(string folder)
     {
-        var s = FileStamp(source.FileOf(buildIndex));
-        var folder = source.PrefabsFolder;
         try
         {
-            if (Directory.Exists(folder))
-                foreach (var f in Directory.EnumerateFiles(folder, "*" + PrefabLibrary.EXTENSION, SearchOption.AllDirectories))
-                    s += FileStamp(f) * 31; // order-free, so listing order does not matter
+            if (Directory.Exists(folder)) return Directory.GetFiles(folder, "*" + PrefabLibrary.EXTENSION, SearchOption.AllDirectories);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return Array.Empty<string>();
+    }
+
+    void Watch(int index)
+    {
+        watchedIndex = index;
+        watchedPath = index >= 0 ? source.FileOf(index) : null; // the scenes folder is listed once per scene, not per poll
+        stamp = Stamp();
+    }
+
+    long Stamp()
+    {
+        var s = FileStamp(watchedPath);
+        foreach (var f in prefabFiles) s += FileStamp(f) * 31; // order-free, so listing order does not matter
         return s;
     }
 
@@ -66,9 +78,9 @@ public sealed class SceneFileWatcher : IEngineSystem
         if (path == null) return 0;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return 0;
-            return HashCode.Combine(path, info.LastWriteTimeUtc.Ticks, info.Length);
+            // A time of the year 1601 (UTC) means no file.
+            var written = File.GetLastWriteTimeUtc(path).Ticks;
+            return HashCode.Combine(path, written);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

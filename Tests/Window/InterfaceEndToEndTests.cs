@@ -98,6 +98,9 @@ public class InterfaceEndToEndTests : IDisposable
 
         static string Window() => Run("search", "--name", "Gloam").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
+        /// <summary>A key pressed and released at once, quicker than a frame, to the window under the pointer.</summary>
+        public static void Tap(string key) => Run("key", "--delay", "0", key);
+
         static string Run(params string[] args)
         {
             var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
@@ -149,6 +152,21 @@ public class InterfaceEndToEndTests : IDisposable
             Assert.True(amber > 0, "the medallion's amber ring shows left of the number");
         }
         finally { R.UnloadImage(image); }
+    }
+
+    [WindowFact]
+    public void A_key_pressed_and_released_within_one_frame_still_counts()
+    {
+        using var game = new Game(folder, "--scene", "2", "--frames", "600");
+        Assert.True(game.WaitFor("Shown: title card", 0), "no title card: " + game.Output);
+        // The first key after the window opens may be lost like the first click: try a few times.
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var mark = game.Mark;
+            Game.Tap("F3");
+            if (game.WaitFor("Walk graph shown", mark, 2)) return;
+        }
+        Assert.Fail("F3 tapped with xdotool was not seen: " + game.Output);
     }
 
     [WindowFact]

@@ -35,7 +35,11 @@ public class WalkGraphDebugView : Component
 
     protected override void onFrame()
     {
-        if (Input.WasPressed(TOGGLE_KEY)) shown = !shown;
+        if (Input.WasPressed(TOGGLE_KEY))
+        {
+            shown = !shown;
+            Log.Info(shown ? "Walk graph shown" : "Walk graph hidden");
+        }
         if (!IsShown) return;
         DrawNodes();
         DrawPath();
