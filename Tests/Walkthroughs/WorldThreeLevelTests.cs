@@ -177,4 +177,38 @@ public class WorldThreeLevelTests : LevelTest
         Assert.Equal(2, m.curChild);
         Assert.True(Node.TestPathTo(Player.GetCurrentNode(), Goal()));
     }
+
+    [Fact]
+    public void Frames_of_scene_27_with_both_monoliths_swapping_and_the_keystone_changing_allocate_nothing_after_warm_up()
+    {
+        Load(27);
+        Step(70);
+        Assert.True(WalkTo(Named("court-east")));
+        Step(90);
+        // Back and forth across both stones' lines: from the court's west end to the terrace's north-west corner.
+        var ends = new[] { Named("start"), Named("terrace-north-west") };
+        var m1 = Monolith("Monolith 1");
+        var m2 = Monolith("Monolith 2");
+        var next = 0;
+        var swaps = 0;
+        int last1 = m1.curChild, last2 = m2.curChild;
+        void Walk(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (Player.GetTargetNode() == null && Player.GetCurrentNode()!.nextNode == null) Node.PlayerPathTo(ends[next++ % 2]);
+                Step();
+                if (m1.curChild != last1 || m2.curChild != last2) swaps++;
+                last1 = m1.curChild;
+                last2 = m2.curChild;
+            }
+        }
+        Walk(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        swaps = 0;
+        Walk(900);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(swaps >= 4, $"only {swaps} swaps");
+        Assert.Empty(ErrorLines());
+    }
 }
