@@ -9,7 +9,8 @@ namespace Gloam.Game;
 /// tap goal                 press and release on the node's tap target
 /// walk "Tile 3,1"          tap, then wait until the player stands (at most 30 seconds)
 /// drag a b 0.5             press on a, slide the held pointer to b over 0.5 seconds, release
-/// slide stone +x 2 0.8     press on the sliding piece named stone, drag it 2 tiles toward +x over 0.8 seconds
+/// slide stone +x 2 0.8     press on the sliding piece named stone (on its handle's top, or on a side the camera
+///                          sees when something stands on it), drag it 2 tiles toward +x over 0.8 seconds
 ///                          (axes +x -x +z -z), hold still, release; fails unless it comes to rest there
 /// turn bar 90 1.0          press on the turning piece named bar and circle the pointer round its axis until it has
 ///                          turned 90 degrees (negative: the other way; clockwise seen from above, or from its

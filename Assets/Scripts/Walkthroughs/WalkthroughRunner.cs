@@ -222,8 +222,7 @@ public sealed class WalkthroughRunner
                 return true;
             }
             slideHandle = box.sceneObject;
-            var top = camera.WorldToScreenPoint(box.transform.TransformPoint(box.center + new Vector3(0, box.size.Y / 2f, 0)));
-            slideFrom = new Vector2(top.X, top.Y);
+            slideFrom = GrabPoint(camera, box);
             var offset = WalkthroughFile.Direction(step.names[1]) * int.Parse(step.names[2], System.Globalization.CultureInfo.InvariantCulture);
             slidPiece.Project(slideFrom, out var onPlane);
             var end = camera.WorldToScreenPoint(onPlane + offset);
@@ -273,6 +272,26 @@ public sealed class WalkthroughRunner
         Input.ReportPointer(slideTo, true);
         phase++;
         return false;
+    }
+
+    static readonly Vector3[] grabFaces = { Vector3.UnitY, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitZ };
+
+    /// <summary>
+    /// Where a finger would press the handle: the middle of its top, or, where something stands on it (a stone on
+    /// a walkway), the middle of a side the camera sees.
+    /// </summary>
+    public static Vector2 GrabPoint(Camera camera, BoxCollider box)
+    {
+        Vector2 first = default;
+        for (var i = 0; i < grabFaces.Length; i++)
+        {
+            var s = camera.WorldToScreenPoint(box.transform.TransformPoint(box.center + grabFaces[i] * box.size / 2f));
+            var p = new Vector2(s.X, s.Y);
+            if (i == 0) first = p;
+            if (Physics.Raycast(camera.ScreenPointToRay(p), out var hit, float.PositiveInfinity, camera.cullingMask) && hit.collider.sceneObject == box.sceneObject)
+                return p;
+        }
+        return first;
     }
 
     static bool TapsThrough(SceneObject? pressed, Node node) =>
