@@ -4,6 +4,8 @@
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec3 fragLocal;
+in vec3 fragHalf;
 
 uniform vec4 _Color;          // tint; white unless a material sets it
 uniform vec4 _UpColor;        // face colours of a material that carries them (alpha 0: it does not)
@@ -45,7 +47,10 @@ const float AMBIENT_REACH = 1.8;
 // Faces turned from a light still take part of it, so flat-shaded sides stay readable.
 const float BACK_LIGHT = 0.45;
 // Angular spread of the shadow samples, in radians: the softness of shadow edges.
-const float SOFTNESS = 0.022;
+const float SOFTNESS = 0.034;
+// A thin lighter line along the edges of upward faces, in world units, and how much lighter.
+const float RIM_WIDTH = 0.045;
+const float RIM_LIFT = 0.28;
 
 vec3 FaceColor(vec4 c) { return c.a > 0.0 ? c.rgb : vec3(1.0); }
 
@@ -61,13 +66,14 @@ float Unshadowed(samplerCube map, vec3 fromLight, float dist, float cosine)
     float c = clamp(cosine, 0.2, 1.0);
     float slope = sqrt(1.0 - c * c) / c;
     float reach = dist - (0.03 + dist * (0.012 + SOFTNESS * 1.5 * slope));
+    // The centre counts twice: the edge softens over the spread but the shadow still reads as its caster's.
     float lit = 0.0;
-    lit += step(reach, textureLod(map, dir, 0.0).r * SHADOW_DISTANCE_SCALE);
+    lit += 2.0 * step(reach, textureLod(map, dir, 0.0).r * SHADOW_DISTANCE_SCALE);
     lit += step(reach, textureLod(map, dir + t + b, 0.0).r * SHADOW_DISTANCE_SCALE);
     lit += step(reach, textureLod(map, dir + t - b, 0.0).r * SHADOW_DISTANCE_SCALE);
     lit += step(reach, textureLod(map, dir - t + b, 0.0).r * SHADOW_DISTANCE_SCALE);
     lit += step(reach, textureLod(map, dir - t - b, 0.0).r * SHADOW_DISTANCE_SCALE);
-    return lit / 5.0;
+    return lit / 6.0;
 }
 
 // One slot's light at the fragment; slots are unrolled because GLSL 330 cannot index sampler arrays.
@@ -88,12 +94,25 @@ vec3 SlotLight(int i, samplerCube map, vec3 n, bool receives, inout float nearne
     return vec3(_LightColorR[i], _LightColorG[i], _LightColorB[i]) * (falloff * facing * shadow);
 }
 
+// Bright pools roll off toward white instead of clipping flat, so the lantern's tiles keep their seams.
+vec3 Shoulder(vec3 c)
+{
+    const float KNEE = 0.7;
+    vec3 over = max(c - KNEE, 0.0);
+    return min(c, vec3(KNEE)) + (1.0 - KNEE) * (1.0 - exp(-over / (1.0 - KNEE)));
+}
+
 void main()
 {
     vec3 n = normalize(fragNormal);
     vec3 w = n * n;
     vec3 face = FaceColor(_SideColor) * w.x + FaceColor(_UpColor) * w.y + FaceColor(_ForwardColor) * w.z;
     vec3 base = fragColor.rgb * FaceColor(_Color) * face;
+    if (n.y > 0.6)
+    {
+        float edge = min(fragHalf.x - abs(fragLocal.x), fragHalf.z - abs(fragLocal.z));
+        base *= 1.0 + RIM_LIFT * (1.0 - smoothstep(0.0, RIM_WIDTH, edge));
+    }
     bool receives = fragColor.a < 0.5;
 
     float nearness = 0.0;
@@ -103,7 +122,10 @@ void main()
                + SlotLight(3, _ShadowCube3, n, receives, nearness);
     float ambient = mix(AMBIENT_FAR, AMBIENT_NEAR, nearness * nearness);
     vec3 hemisphere = mix(_GroundAmbient.rgb, _SkyAmbient.rgb, n.y * 0.5 + 0.5);
-    vec3 color = base * (vec3(ambient) + hemisphere + light);
+    // Near a light it takes over from the sky, lit or shadowed: a warm pool stays warm instead of washing pale,
+    // and the shadows cast through it stay dark enough to read as the shadows of their casters.
+    hemisphere *= 1.0 - 0.4 * nearness * nearness;
+    vec3 color = Shoulder(base * (vec3(ambient) + hemisphere + light));
 
     // Height fog: below the walk the columns dissolve into the sky behind them rather than ending in black boxes.
     float fogSpan = _FogHeights.x - _FogHeights.y;

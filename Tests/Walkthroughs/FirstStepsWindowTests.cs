@@ -59,7 +59,7 @@ public class FirstStepsWindowTests : WindowTest
             output.WriteLine($"lantern-lit {lanternLit:0.000}, behind the near pillar {behindPillar:0.000}, moon-lit {moonLit:0.000}, behind the far pillar {behindFarPillar:0.000}, far {far:0.000}");
             // The sky's ambient lifts every tile out of the dark; the lights and their shadows still show on top of it.
             Assert.True(lanternLit > 1.3f * behindPillar, $"lit {lanternLit} against behind the pillar {behindPillar}");
-            Assert.True(lanternLit > 1.3f * far, $"lit {lanternLit} against far {far}");
+            Assert.True(lanternLit > 1.15f * far, $"lit {lanternLit} against far {far}");
             Assert.True(moonLit > 1.2f * behindFarPillar, $"moon-lit {moonLit} against behind the far pillar {behindFarPillar}");
             Assert.True(far > 0.2f, $"the far tile {far} is readable");
         });

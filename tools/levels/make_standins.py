@@ -22,14 +22,13 @@ SCENE = """// STAND-IN for "{name}" (world {world}, level {number}): made by too
   "name": "{name}",
   "objects": [
 {world_managers}    {{ "type_": "look" }},
-    {{ "id": "rig", "prefab": "CameraRig", "position": [3.5, 0.3, 2], "overrides": {{ "Camera:Camera.orthographicSize": 5.5 }} }},
+    {{ "id": "rig", "prefab": "CameraRig", "position": [3.5, 0.3, 2], "overrides": {{ "Camera:Camera.orthographicSize": 7.8 }} }},
     {{
       "name": "Ground",
       "layer": 9,
       "position": [3.5, -2.2, 2],
       "scale": [40, 1, 40],
       "components": [
-        {{ "type": "MeshRenderer", "mesh": "Box", "material": "Unlit/#0B0A14" }},
         {{ "type": "BoxCollider" }},
         {{ "type": "ClickCatcher", "radius": 0.6 }},
       ],
@@ -45,8 +44,8 @@ SCENE = """// STAND-IN for "{name}" (world {world}, level {number}): made by too
         }},
         "rows":    [ "......##",
                      "......s.",
-                     "###P..#.",
-                     "#o#...##",
+                     "#o#P..#.",
+                     "###...##",
                      "###....." ],
         "heights": [ "......11",
                      "......0.",
@@ -182,11 +181,12 @@ def main():
 
 
 def look(world):
-    """The world's palette once the scenes have one; until then nothing."""
+    """The world's palette: its pieces, lights, sky and fog (Scripts/Effects/WorldPalettes.cs)."""
     return LOOK.format(world=world) if LOOK else ""
 
 
-LOOK = ""
+LOOK = """    {{ "name": "Look", "components": [ {{ "type": "WorldLook", "world": {world} }} ] }},
+"""
 
 if __name__ == "__main__":
     main()
