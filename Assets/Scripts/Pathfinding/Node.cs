@@ -35,12 +35,11 @@ public class Node : Component, Triggerable
     public static readonly List<List<Node>> allNodes = new();
 
     // The search sees the nodes reachable from its start as arrays, numbered by a breadth-first walk and kept while
-    // no edge changes; positions and costs are read afresh for every search. The arrays are sized to every
-    // registered node, so a part of the level that becomes reachable later allocates nothing.
+    // no edge changes; positions and costs are read from the nodes as the search reaches them. The arrays are sized
+    // to every registered node, so a part of the level that becomes reachable later allocates nothing.
     static readonly List<Node> reachable = new(64);
     static int registeredCount, edgeChanges, numberedAtEdgeChange = -1, numbering;
-    static Vector3[] positions = Array.Empty<Vector3>();
-    static float[] enterCosts = Array.Empty<float>(), costsSoFar = Array.Empty<float>(), scores = Array.Empty<float>();
+    static float[] costsSoFar = Array.Empty<float>(), scores = Array.Empty<float>();
     static int[] firstNeighbours = new int[1], neighbourNumbers = Array.Empty<int>(), cameFrom = Array.Empty<int>(), open = Array.Empty<int>();
     static byte[] states = Array.Empty<byte>();
     int number, numberedIn;
@@ -245,16 +244,8 @@ public class Node : Component, Triggerable
         if (current == null || goal == null) return false;
         if (edgeChanges != numberedAtEdgeChange || current.numberedIn != numbering) NumberReachable(current);
         if (goal.numberedIn != numbering) return false;
-        var count = reachable.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var n = reachable[i];
-            positions[i] = n.GetPosition();
-            enterCosts[i] = TerrainManager.GetTerrainCost(n.terrain) + (n.occupiedBy != null ? OCCUPIED_COST : 0);
-        }
-        var found = PathSearch.Find(current.number, goal.number,
-            positions.AsSpan(0, count), firstNeighbours.AsSpan(0, count + 1), neighbourNumbers, enterCosts,
-            cameFrom, costsSoFar, scores, states, open);
+        var found = PathSearch.Find(current.number, goal.number, reachable.Count, firstNeighbours, neighbourNumbers,
+            new ReachableNodes(reachable), cameFrom, costsSoFar, scores, states, open);
         if (found && doMove) StorePath(goal);
         return found;
     }
@@ -300,10 +291,8 @@ public class Node : Component, Triggerable
 
     static void EnsureSearchRoom(int nodes)
     {
-        if (positions.Length >= nodes) return;
-        var size = Math.Max(nodes, positions.Length * 2);
-        Array.Resize(ref positions, size);
-        Array.Resize(ref enterCosts, size);
+        if (costsSoFar.Length >= nodes) return;
+        var size = Math.Max(nodes, costsSoFar.Length * 2);
         Array.Resize(ref costsSoFar, size);
         Array.Resize(ref scores, size);
         Array.Resize(ref cameFrom, size);

@@ -59,7 +59,7 @@ public class PathSearchTests
         public bool Find(int from, int to, out int[] cameFrom)
         {
             var n = cells.Count;
-            cameFrom = new int[n];
+            cameFrom = Enumerable.Repeat(-1, n).ToArray();
             return PathSearch.Find(from, to, positions, first, neighbours, costs.ToArray(), cameFrom, new float[n], new float[n], new byte[n], new int[n]);
         }
 
@@ -139,6 +139,22 @@ public class PathSearchTests
             Assert.Equal(expectedFound, found);
             if (found) Assert.Equal(expected, cameFrom);
         }
+    }
+
+    [Fact]
+    public void A_search_found_or_not_leaves_its_state_all_zero_for_the_next_one()
+    {
+        var m = Map.Parse("S...../#####./G...../.#####/......");
+        var n = m.cells.Count;
+        var states = new byte[n];
+        var costs = m.costs.ToArray();
+        Assert.True(PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, costs, new int[n], new float[n], new float[n], states, new int[n]));
+        Assert.All(states, s => Assert.Equal(0, s));
+        var walled = Map.Parse("S.#..G");
+        var w = walled.cells.Count;
+        var walledStates = new byte[w];
+        Assert.False(PathSearch.Find(walled.start, walled.goal, walled.positions, walled.first, walled.neighbours, walled.costs.ToArray(), new int[w], new float[w], new float[w], walledStates, new int[w]));
+        Assert.All(walledStates, s => Assert.Equal(0, s));
     }
 
     [Fact]
