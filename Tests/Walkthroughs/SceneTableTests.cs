@@ -5,8 +5,6 @@ namespace Gloam.Tests.Game;
 /// <summary>The whole scene table: every build index the flow can ask for has its file, loads cleanly and runs.</summary>
 public class SceneTableTests : LevelTest
 {
-    static readonly int[] Cutscenes = { 5, 7, 13, 20, 22, 28, 35, 42, 49, 56, 57 };
-
     public SceneTableTests() => RepoContent.Use();
 
     public override void Dispose()
@@ -18,23 +16,18 @@ public class SceneTableTests : LevelTest
     static bool HasFile(int index) =>
         Directory.GetFiles(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), $"{index:00}*.scene").Length == 1;
 
-    /// <summary>Every index; a cutscene joins once its scene file is there (they are being made beside this table).</summary>
+    /// <summary>Every index from the start scene to the level select.</summary>
     public static TheoryData<int> Indices()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i <= GameController.LEVEL_SELECT_IDX; i++)
-            if ((!Cutscenes.Contains(i) || HasFile(i)) && (!LeadsIntoCutscene(i) || HasFile(i + 1))) data.Add(i);
+        for (var i = 0; i <= GameController.LEVEL_SELECT_IDX; i++) data.Add(i);
         return data;
     }
 
-    // A loading scene run alone opens its world's first scene, which may be an opening cutscene.
-    static bool LeadsIntoCutscene(int index) => GlobalController.loadingSceneIndices.Contains((byte)index) && Cutscenes.Contains(index + 1);
-
     [Fact]
-    public void Every_index_but_the_cutscenes_has_exactly_one_scene_file()
+    public void Every_index_has_exactly_one_scene_file()
     {
-        for (var i = 0; i <= GameController.LEVEL_SELECT_IDX; i++)
-            if (!Cutscenes.Contains(i)) Assert.True(HasFile(i), $"no scene file for build index {i}");
+        for (var i = 0; i <= GameController.LEVEL_SELECT_IDX; i++) Assert.True(HasFile(i), $"no scene file for build index {i}");
     }
 
     [Theory]
