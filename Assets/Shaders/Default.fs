@@ -8,6 +8,9 @@ uniform vec4 _Color;                  // tint, white unless a material sets it
 uniform int _PointLightCount;
 uniform vec4 _PointLightPosition[4];  // xyz position, w range
 uniform vec4 _PointLightColor[4];     // rgb colour times intensity
+uniform vec3 _CameraPos;
+uniform float _Rim;                   // strength of a light along the silhouette (RimLight); 0: none
+uniform vec4 _RimColor;
 
 out vec4 finalColor;
 
@@ -28,5 +31,7 @@ void main()
         light += _PointLightColor[i].rgb * fade * fade * max(dot(n, toLight / max(d, 0.0001)), 0.0);
     }
     vec4 c = fragColor * _Color;
-    finalColor = vec4(c.rgb * light, c.a);
+    // Faces turned away from the eye catch a little sky, so a figure keeps its outline against any ground.
+    float edge = 1.0 - max(dot(n, normalize(_CameraPos - fragPosition)), 0.0);
+    finalColor = vec4(c.rgb * light + _RimColor.rgb * (_Rim * edge * edge * edge), c.a);
 }

@@ -32,7 +32,7 @@ internal sealed class RaylibRenderer : FrameRenderer
     public RenderTexture2D Picture => targets.Get(ScreenTarget);
 
     // Colour blends over as usual, but coverage adds up to 1, so the picture stays opaque where it was.
-    const int GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
+    const int GL_ZERO = 0, GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
 
     protected override void BeginFrame()
     {
@@ -114,6 +114,26 @@ internal sealed class RaylibRenderer : FrameRenderer
         Rl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
         interfaceDrawer.Draw(target.Height, camera);
         Rl.DrawRenderBatchActive();
+    }
+
+    // Glows add their colour over what is drawn, leave coverage as it is, and neither write depth nor hide each other.
+    protected override void BeginAdditive()
+    {
+        Rl.DrawRenderBatchActive();
+        Rl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE, GL_ZERO, GL_ONE, GL_FUNC_ADD, GL_FUNC_ADD);
+        Rl.SetBlendMode(BlendMode.CustomSeparate);
+        Rl.DisableDepthMask();
+        Rl.DisableBackfaceCulling();
+    }
+
+    protected override void EndAdditive()
+    {
+        Rl.DrawRenderBatchActive();
+        Rl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Rl.SetBlendMode(BlendMode.CustomSeparate);
+        Rl.EnableDepthMask();
+        Rl.EnableBackfaceCulling();
+        Rl.SetCullFace(0);
     }
 
     protected override void BeginCubeFace(Camera camera, RenderTarget target, int face)

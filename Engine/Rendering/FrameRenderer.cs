@@ -160,14 +160,32 @@ public abstract class FrameRenderer : IFrameRenderer
     {
         var renderers = MeshRenderer.All;
         var mask = camera.cullingMask;
+        var additives = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.mesh == null || (mask & (1 << r.sceneObject.Layer)) == 0) continue;
             if (face >= 0 && (cubeFaceMasks[i] & (1 << face)) == 0) continue;
+            var material = r.material ?? DefaultMaterial;
+            // Glows light the picture, not the distance maps.
+            if (material.additive)
+            {
+                additives++;
+                continue;
+            }
             RenderStats.CountDraw();
-            DrawRenderer(camera, target, r, replacement ?? r.material ?? DefaultMaterial, face);
+            DrawRenderer(camera, target, r, replacement ?? material, face);
         }
+        if (additives == 0 || face >= 0 || replacement != null) return;
+        BeginAdditive();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.mesh == null || r.material is not { additive: true } || (mask & (1 << r.sceneObject.Layer)) == 0) continue;
+            RenderStats.CountDraw();
+            DrawRenderer(camera, target, r, r.material, face);
+        }
+        EndAdditive();
     }
 
     // After the meshes, so soft particles blend over them; cube renders (shadow maps) never come here.
@@ -227,6 +245,9 @@ public abstract class FrameRenderer : IFrameRenderer
     protected virtual void EndFrame() { }
     protected virtual void DrawInterface() { }
     protected virtual void ReleaseTarget(RenderTarget target) { }
+    /// <summary>Around the additive materials' draws, after the opaque ones.</summary>
+    protected virtual void BeginAdditive() { }
+    protected virtual void EndAdditive() { }
     protected abstract void BeginCamera(Camera camera, RenderTarget target);
     protected abstract void EndCamera(Camera camera, RenderTarget target);
     protected abstract void BeginCubeFace(Camera camera, RenderTarget target, int face);

@@ -12,6 +12,10 @@ public sealed class Material : Asset
     /// <summary>The vertex-colour shader with simple directional and point light shading.</summary>
     public const string DEFAULT_SHADER = "Default";
 
+    /// <summary>Drawn after the opaque pieces, adding its light to what lies behind without hiding it or writing
+    /// depth, and never into cube maps: glows and halos.</summary>
+    public bool additive;
+
     MaterialProperty[] properties = new MaterialProperty[4];
     string shaderName;
 
@@ -26,6 +30,7 @@ public sealed class Material : Asset
     {
         shaderName = other.shaderName;
         name = other.name;
+        additive = other.additive;
         properties = (MaterialProperty[])other.properties.Clone();
         PropertyCount = other.PropertyCount;
     }

@@ -131,7 +131,12 @@ public class LevelContrastWindowTests : WindowTest
         foreach (var r in MeshRenderer.All)
         {
             if (r.sceneObject.Layer == 9 || r.transform.IsChildOf(node.transform) || Moves(r.transform)) continue;
-            if (Enters(r.Bounds, origin, forward, out var distance) && distance < 40f - 0.05f) return r;
+            // In the piece's own space, so a thin beam turned across the level is tested as itself, not its world box.
+            if (r.mesh == null || !Matrix4x4.Invert(r.transform.LocalToWorld, out var toLocal)) continue;
+            var localOrigin = Vector3.Transform(origin, toLocal);
+            var localEnd = Vector3.Transform(top - forward * 0.05f, toLocal);
+            var direction = localEnd - localOrigin;
+            if (Enters(r.mesh.Bounds, localOrigin, direction, out var along) && along <= 1f) return r;
         }
         return null;
     }

@@ -59,7 +59,7 @@ SCENE = """// STAND-IN for "{name}" (world {world}, level {number}): made by too
           "6,2": {{ "overrides": {{ "name": "landing" }} }},
           "7,0": {{
             "overrides": {{ "name": "goal", "Node.trigger": {{ "ref": "goal", "component": "Trigger" }} }},
-            "components": [ {{ "type": "Trigger", "triggerLevelEnd": true }} ],
+            "components": [ {{ "type": "Trigger", "triggerLevelEnd": true }}, {{ "type": "Halo", "color": "#E9C46AA0", "size": 1.4, "offset": [0, 0.12, 0], "pulse": 0.35, "pulsePeriod": 2.4 }} ],
             "children": [
               {{ "name": "Beacon", "position": [0, 0.04, 0], "scale": [0.5, 0.04, 0.5],
                 "components": [ {{ "type": "MeshRenderer", "mesh": "FlatCylinder", "material": "Unlit/#E9C46A" }} ] }},
