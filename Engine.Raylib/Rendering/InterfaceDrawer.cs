@@ -53,7 +53,7 @@ internal sealed class InterfaceDrawer
     {
         var size = c.fontSize > 0 ? c.fontSize : 24f;
         var text = c.text!;
-        var layout = fonts.Layouts.Get(text, c.font, size, c.wrap ? c.width : float.PositiveInfinity);
+        var layout = fonts.Layouts.GetFitted(text, c.font, size, c.width, c.height, c.wrap);
         if (layout == null) { DrawInBuiltInFont(c, text, size, top, tint); return; }
         for (var i = 0; i < layout.atlases.Count; i++)
             if (layout.atlases[i] is GlyphAtlas { Stale: true } stale) stale.Rebuild();

@@ -23,7 +23,7 @@ public class TextLabel : InterfaceGraphic
             color = c,
             font = font,
             text = text,
-            fontSize = fontSize * pixelsPerUnit,
+            fontSize = fontSize * pixelsPerUnit * InterfaceText.Scale,
             alignment = alignment,
             wrap = wrap,
             camera = camera,

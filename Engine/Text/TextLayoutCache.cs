@@ -12,6 +12,7 @@ internal sealed class TextLayoutCache : IDisposable
     readonly FontLibrary library;
     readonly ITextShaper shaper;
     readonly Dictionary<LayoutKey, TextLayout> layouts = new();
+    readonly Dictionary<FitKey, TextLayout> fitted = new();
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly List<int> missing = new();
 
@@ -42,6 +43,42 @@ internal sealed class TextLayoutCache : IDisposable
         return layout;
     }
 
+    /// <summary>Each try of a fit is this much smaller than the one before.</summary>
+    public const float FIT_STEP = 0.92f;
+    const int MAX_FIT_STEPS = 12;
+
+    /// <summary>
+    /// The layout of a text at <paramref name="size"/>, or as much smaller as it takes to fit the box: every line
+    /// within the width and all lines within the height. Null when no font file can be read at all.
+    /// </summary>
+    public TextLayout? GetFitted(string text, Font? font, float size, float width, float height, bool wrap)
+    {
+        var key = new FitKey(new LayoutKey(text, font, size, width), height, wrap);
+        if (fitted.TryGetValue(key, out var layout)) return layout;
+        var s = size;
+        for (var i = 0; i <= MAX_FIT_STEPS; i++, s *= FIT_STEP)
+        {
+            layout = Get(text, font, s, wrap ? width : float.PositiveInfinity);
+            if (layout == null || Fits(layout, width, height)) break;
+        }
+        if (layout == null) return null;
+        if (fitted.Count >= MAX_ENTRIES) fitted.Clear();
+        fitted[key] = layout;
+        return layout;
+    }
+
+    /// <summary>
+    /// Every line within the width, all of them within the height (half a pixel of grace for rounding), and no
+    /// word broken between its letters for want of room.
+    /// </summary>
+    public static bool Fits(TextLayout layout, float width, float height)
+    {
+        if (layout.lines.Count * layout.lineHeight > height + 0.5f) return false;
+        for (var i = 0; i < layout.lines.Count; i++)
+            if (layout.lines[i].width > width + 0.5f || layout.lines[i].forced) return false;
+        return true;
+    }
+
     void ReportMissing(string text, FontChain chain)
     {
         missing.Clear();
@@ -55,6 +92,7 @@ internal sealed class TextLayoutCache : IDisposable
     public void Dispose()
     {
         layouts.Clear();
+        fitted.Clear();
         shaper.Dispose();
     }
 }

@@ -57,6 +57,7 @@ public static class ComfortSettings
         musicVolumePercent = Stored(MUSIC_VOLUME_KEY, 100, IsVolume);
         effectsVolumePercent = Stored(EFFECTS_VOLUME_KEY, 100, IsVolume);
         ApplyVolumes();
+        InterfaceText.Scale = TextScale;
     }
 
     static bool IsVolume(int v) => v is >= 0 and <= 100 && v % VOLUME_STEP == 0;
@@ -88,6 +89,7 @@ public static class ComfortSettings
     {
         textSizePercent = TextSizes[(Array.IndexOf(TextSizes, textSizePercent) + 1) % TextSizes.Length];
         KeyValueStore.SetInt(TEXT_SIZE_KEY, textSizePercent);
+        InterfaceText.Scale = TextScale;
         Log.Info($"Setting: {TEXT_SIZE_KEY} {textSizePercent}");
         Changed?.Invoke();
     }
