@@ -17,9 +17,9 @@ public class ScreenFittingTests : InterfaceTest
     }
 
     [Theory]
-    [InlineData(1080, 2400, 42, 0f, 0.0125f, 42)]
-    [InlineData(1080, 1920, 42, 0f, 0f, 42)]
-    [InlineData(1000, 1000, 42, 0.125f, 0f, 35)]
+    [InlineData(1080, 2400, 40, 0f, 0.0125f, 40)]
+    [InlineData(1080, 1920, 40, 0f, 0f, 40)]
+    [InlineData(1000, 1000, 40, 0.125f, 0f, 33)] // 33.33 cut to a whole size
     [InlineData(1000, 1000, 52, 0.125f, 0f, 43)] // 43.33 cut to a whole size
     public void The_fitting_moves_the_screen_sized_groups_and_shrinks_the_table_labels(int width, int height, int before,
         float sides, float ends, int after)
@@ -35,7 +35,7 @@ public class ScreenFittingTests : InterfaceTest
             Assert.Equal(1f - sides, r.anchorMax.X, 4);
             Assert.Equal(1f - ends, r.anchorMax.Y, 4);
         }
-        var label = before == 42 ? ui.musicTexts[0]! : ui.tapToStartTexts[0]!;
+        var label = before == 40 ? ui.musicTexts[0]! : ui.tapToStartTexts[0]!;
         Assert.Equal(after, label.fontSize);
         // A label outside the table keeps its size.
         Assert.Equal(72, Find("In Game UI/Level Pause Menu/Title").GetComponent<TextLabel>()!.fontSize);

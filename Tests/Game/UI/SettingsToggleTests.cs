@@ -7,6 +7,9 @@ public class SettingsToggleTests : InterfaceTest
     static bool On(SceneObject toggle) => toggle.transform.GetChild(0).sceneObject.ActiveSelf;
     static bool Off(SceneObject toggle) => toggle.transform.GetChild(1).sceneObject.ActiveSelf;
 
+    // A sound row holds its volume buttons too: a player switches it by its name.
+    static SceneObject Switch(SceneObject row) => row.transform.Find("Volume") != null ? row.transform.Find("Label")!.sceneObject : row;
+
     [Theory]
     [InlineData("Music", GlobalController.MUSIC_ENABLED_KEY, true)]
     [InlineData("Sound Effects", GlobalController.SFX_ENABLED_KEY, true)]
@@ -22,12 +25,12 @@ public class SettingsToggleTests : InterfaceTest
         ui.PauseCutscene();
         ui.ShowSettingsScreen();
         Step(20);
-        Tap(toggle);
+        Tap(Switch(toggle));
         Assert.Equal(initially ? 0 : 1, KeyValueStore.GetInt(key, -1));
         Assert.Equal(!initially, On(toggle));
         Assert.Equal(initially, Off(toggle));
 
-        Tap(toggle);
+        Tap(Switch(toggle));
         Assert.Equal(initially ? 1 : 0, KeyValueStore.GetInt(key, -1));
         Assert.Equal(initially, On(toggle));
         Assert.Empty(ErrorLines());
@@ -61,7 +64,7 @@ public class SettingsToggleTests : InterfaceTest
         Assert.True(ui.isPaused);
         Tap(Find("In Game UI/Level Pause Menu/Settings"));
         Step(20);
-        Tap(Find("Settings/Music"));
+        Tap(Switch(Find("Settings/Music")));
         Tap(Find("Settings/Close"));
         var store = File.ReadAllText(KeyValueStore.FilePath!);
         Assert.Matches("\"MusicEnabled\"\\s*:\\s*0", store);
