@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gloam.Engine;
 
 namespace Gloam.Game;
@@ -17,9 +18,15 @@ public class ClickCatcher : Component
     protected override void onPointerDown()
     {
         if (GameController.GetInputDisabled() || Input.PointerOverInterface) return;
+        Choose(Input.PointerPosition)?.Activate();
+    }
+
+    /// <summary>The node tap target a tap at <paramref name="pointer"/> on this catcher goes to, or null.</summary>
+    public ClickDetector? Choose(Vector2 pointer)
+    {
         var camera = Camera.Main;
-        if (camera == null) return;
-        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        if (camera == null) return null;
+        var ray = camera.ScreenPointToRay(pointer);
         hits.Clear();
         Physics.SphereCastNonAlloc(ray, radius, hits);
         ClickDetector? chosen = null;
@@ -37,6 +44,6 @@ public class ClickCatcher : Component
             }
         }
         hits.Clear();
-        chosen?.Activate();
+        return chosen;
     }
 }

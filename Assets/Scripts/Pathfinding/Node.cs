@@ -236,6 +236,31 @@ public class Node : Component, Triggerable
     public static bool TestPathTo(Node? start, Node? goal) => FindPath(start, goal, false);
 
     /// <summary>
+    /// The nodes a tap on <paramref name="goal"/> would walk now, from the player's node to the goal, into
+    /// <paramref name="path"/>: the stored path when it already ends there (a tap keeps it), else the search's
+    /// own, with nothing stored. False, with the list empty, when the goal cannot be reached.
+    /// </summary>
+    public static bool PlayerPreviewPath(Node? goal, List<Node> path)
+    {
+        path.Clear();
+        var start = Player.GetCurrentNode();
+        if (start == null || goal == null) return false;
+        if (DoesPathEndAt(start, goal))
+        {
+            for (var n = start; n != null; n = n.nextNode)
+            {
+                path.Add(n);
+                if (n == goal) break;
+            }
+            return true;
+        }
+        if (!FindPath(start, goal, false)) return false;
+        for (var n = goal.number; n >= 0; n = cameFrom[n]) path.Add(reachable[n]);
+        path.Reverse();
+        return true;
+    }
+
+    /// <summary>
     /// The path search over the neighbour lists (<see cref="PathSearch"/>). Occupied nodes are dearer, never
     /// excluded. With doMove the path is stored in nextNode links.
     /// </summary>
