@@ -77,6 +77,8 @@ public class DragFrameAllocationTests : LevelTest
         var way = Load(12, "way");
         var stone = World.FindAll<RealNormalDraggable>().Single(p => p.sceneObject.name == "stone");
         var deck = way.GetComponentInChildren<Node>()!;
+        way.myPos = way.AttemptToMoveTo(way.myNode!.GetPosition() - 3 * Vector3.UnitX); // to the west end, beside the stone
+        Step(30, 1f / 30f);
         stone.myPos = stone.AttemptToMoveTo(deck.GetPosition());
         Step(60, 1f / 30f);
         Assert.Same(deck, stone.myNode);

@@ -58,7 +58,7 @@ public class WorldOneLevelTests : LevelTest
         Load(12);
         var start = Player.GetCurrentNode()!;
         Assert.True(Node.TestPathTo(start, Named("west-bank")));
-        Play("slide stone -z 1 0.6\nslide way +x 5 1.5\nwait 0.5\nslide stone +z 1 0.6\nexpect player-at start\n");
+        Play("slide way -x 3 1.0\nwait 0.5\nslide stone -z 1 0.6\nslide way +x 5 1.5\nwait 0.5\nslide stone +z 1 0.6\nexpect player-at start\n");
         Assert.False(Node.TestPathTo(start, Named("west-bank")), "the plank has sunk");
         Play("slide stone -z 1 0.6\nslide way -x 5 1.5\nwait 0.5\nslide stone +z 1 0.6\nexpect player-at start\n");
         Assert.True(Node.TestPathTo(start, Named("west-bank")), "the plank is up again");
