@@ -8,8 +8,6 @@ namespace Gloam.Tests.Content;
 /// </summary>
 public sealed class LevelDataShapeTests
 {
-    const string RelativePath = "Assets/StreamingAssets/levelData.json";
-
     static readonly string[] Languages =
     [
         "English", "Arabic", "Dutch", "French", "German", "Italian", "Japanese",
@@ -20,16 +18,8 @@ public sealed class LevelDataShapeTests
 
     static JsonElement Root => Document.Value.RootElement;
 
-    static JsonDocument Load()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string path = Path.Combine(dir.FullName, RelativePath);
-            if (File.Exists(path))
-                return JsonDocument.Parse(File.ReadAllText(path));
-        }
-        throw new FileNotFoundException("no " + RelativePath + " above " + AppContext.BaseDirectory);
-    }
+    static JsonDocument Load() =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentLocator.FromCheckout(), "StreamingAssets", "levelData.json")));
 
     /// <summary>Every translation array in the file, with where it sits, for the messages.</summary>
     static IEnumerable<(string Where, JsonElement Translations)> AllTexts()

@@ -3,7 +3,7 @@ namespace Gloam.Tests.Content;
 /// <summary>The committed sound library: every clip readable, quiet enough and small, loops seamless, music layers in step.</summary>
 public class SoundLibraryTests
 {
-    static readonly string Resources = FindResources();
+    static readonly string Resources = Path.Combine(ContentLocator.FromCheckout(), "Resources");
 
     public static TheoryData<string> Clips() => new(AllClips());
 
@@ -122,16 +122,6 @@ public class SoundLibraryTests
         Directory.GetFiles(Resources, "*.wav", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Resources, f).Replace('\\', '/'))
             .Order(StringComparer.Ordinal);
-
-    static string FindResources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var resources = Path.Combine(dir.FullName, "Assets", "Resources");
-            if (Directory.Exists(Path.Combine(resources, "Music"))) return resources;
-        }
-        throw new DirectoryNotFoundException("Assets/Resources not found above " + AppContext.BaseDirectory);
-    }
 
     static float Peak(float[] x)
     {
