@@ -35,11 +35,13 @@ public class Node : Component, Triggerable
     public static readonly List<List<Node>> allNodes = new();
 
     // The search sees the nodes reachable from its start as arrays, numbered by a breadth-first walk and kept while
-    // no edge changes; positions and costs are read from the nodes as the search reaches them. The arrays are sized
-    // to every registered node, so a part of the level that becomes reachable later allocates nothing.
-    static readonly List<Node> reachable = new(64);
-    static int registeredCount, edgeChanges, numberedAtEdgeChange = -1, numbering;
-    static float[] costsSoFar = Array.Empty<float>(), scores = Array.Empty<float>();
+    // no edge changes; each node's position and cost are read once per search, when the search first reaches it.
+    // The arrays are sized to every registered node, so a part of the level that becomes reachable later allocates nothing.
+    static Node[] reachable = Array.Empty<Node>();
+    static int reachableCount, registeredCount, edgeChanges, numberedAtEdgeChange = -1, numbering, searches;
+    static float[] costsSoFar = Array.Empty<float>(), scores = Array.Empty<float>(), costsRead = Array.Empty<float>();
+    static Vector3[] positionsRead = Array.Empty<Vector3>();
+    static int[] readInSearch = Array.Empty<int>();
     static int[] firstNeighbours = new int[1], neighbourNumbers = Array.Empty<int>(), cameFrom = Array.Empty<int>(), open = Array.Empty<int>();
     static byte[] states = Array.Empty<byte>();
     int number, numberedIn;
@@ -269,8 +271,8 @@ public class Node : Component, Triggerable
         if (current == null || goal == null) return false;
         if (edgeChanges != numberedAtEdgeChange || current.numberedIn != numbering) NumberReachable(current);
         if (goal.numberedIn != numbering) return false;
-        var found = PathSearch.Find(current.number, goal.number, reachable.Count, firstNeighbours, neighbourNumbers,
-            new ReachableNodes(reachable), cameFrom, costsSoFar, scores, states, open);
+        var found = PathSearch.Find(current.number, goal.number, reachableCount, firstNeighbours, neighbourNumbers,
+            new ReachableNodes(reachable, positionsRead, costsRead, readInSearch, ++searches), cameFrom, costsSoFar, scores, states, open);
         if (found && doMove) StorePath(goal);
         return found;
     }
@@ -280,10 +282,10 @@ public class Node : Component, Triggerable
     {
         numbering++;
         numberedAtEdgeChange = edgeChanges;
-        reachable.Clear();
+        reachableCount = 0;
         Number(start);
         var links = 0;
-        for (var i = 0; i < reachable.Count; i++)
+        for (var i = 0; i < reachableCount; i++)
         {
             var list = reachable[i].neighbors;
             for (var k = 0; k < list.Count; k++)
@@ -294,24 +296,26 @@ public class Node : Component, Triggerable
                 links++;
             }
         }
-        EnsureSearchRoom(reachable.Count);
+        EnsureSearchRoom(reachableCount);
         if (neighbourNumbers.Length < links) neighbourNumbers = new int[Math.Max(links, neighbourNumbers.Length * 2)];
         links = 0;
-        for (var i = 0; i < reachable.Count; i++)
+        for (var i = 0; i < reachableCount; i++)
         {
             firstNeighbours[i] = links;
             var list = reachable[i].neighbors;
             for (var k = 0; k < list.Count; k++)
                 if (list[k] != null) neighbourNumbers[links++] = list[k].number;
         }
-        firstNeighbours[reachable.Count] = links;
+        firstNeighbours[reachableCount] = links;
     }
 
     static void Number(Node n)
     {
         n.numberedIn = numbering;
-        n.number = reachable.Count;
-        reachable.Add(n);
+        // Only a node reached before it registered could overflow the arrays.
+        if (reachableCount == reachable.Length) EnsureSearchRoom(reachableCount + 1);
+        n.number = reachableCount;
+        reachable[reachableCount++] = n;
     }
 
     static void EnsureSearchRoom(int nodes)
@@ -325,7 +329,10 @@ public class Node : Component, Triggerable
         Array.Resize(ref states, size);
         Array.Resize(ref firstNeighbours, size + 1);
         if (neighbourNumbers.Length < size * NUM_NEIGHBORS) Array.Resize(ref neighbourNumbers, size * NUM_NEIGHBORS);
-        if (reachable.Capacity < size) reachable.Capacity = size;
+        Array.Resize(ref reachable, size);
+        Array.Resize(ref positionsRead, size);
+        Array.Resize(ref costsRead, size);
+        Array.Resize(ref readInSearch, size);
     }
 
     /// <summary>The found path as nextNode links from the start to the goal, whose own link is cleared.</summary>
@@ -386,7 +393,8 @@ public class Node : Component, Triggerable
     public static void EndLevel()
     {
         allNodes.Clear();
-        reachable.Clear();
+        Array.Clear(reachable);
+        reachableCount = 0;
         registeredCount = 0;
         edgeChanges++;
     }

@@ -3,20 +3,45 @@ using System.Numerics;
 namespace Gloam.Game;
 
 /// <summary>
-/// The live nodes the search numbered, read only when the search reaches them: a short tap looks at a few nodes,
-/// not at every tile of the level.
+/// The live nodes the search numbered, each read once per search, when the search first reaches it: a short tap
+/// looks at a few nodes, not at every tile of the level.
 /// </summary>
 internal readonly struct ReachableNodes : IPathNodes
 {
-    readonly List<Node> nodes;
+    readonly Node[] nodes;
+    readonly Vector3[] positions;
+    readonly float[] costs;
+    readonly int[] readIn;
+    readonly int search;
 
-    public ReachableNodes(List<Node> nodes) => this.nodes = nodes;
+    /// <param name="readIn">The search each node was last read in; entries of <paramref name="search"/> are current.</param>
+    public ReachableNodes(Node[] nodes, Vector3[] positions, float[] costs, int[] readIn, int search)
+    {
+        this.nodes = nodes;
+        this.positions = positions;
+        this.costs = costs;
+        this.readIn = readIn;
+        this.search = search;
+    }
 
-    public Vector3 Position(int node) => nodes[node].GetPosition();
+    public Vector3 Position(int node)
+    {
+        Read(node);
+        return positions[node];
+    }
 
     public float EnterCost(int node)
     {
+        Read(node);
+        return costs[node];
+    }
+
+    void Read(int node)
+    {
+        if (readIn[node] == search) return;
+        readIn[node] = search;
         var n = nodes[node];
-        return TerrainManager.GetTerrainCost(n.terrain) + (n.occupiedBy != null ? Node.OCCUPIED_COST : 0);
+        positions[node] = n.GetPosition();
+        costs[node] = TerrainManager.GetTerrainCost(n.terrain) + (n.occupiedBy != null ? Node.OCCUPIED_COST : 0);
     }
 }
