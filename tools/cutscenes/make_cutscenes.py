@@ -13,6 +13,8 @@ import os
 import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
+# The flame inside the lantern-bearer's lantern (Prefabs/Figures/LanternBearer.prefab), as placed by bearer().
+LANTERN_FLAME = "bearer/Figure/Hips/RightArm/Lantern/Flame"
 SCENES = os.path.join(HERE, "..", "..", "Assets", "Scenes")
 
 
@@ -260,7 +262,7 @@ def cutscene_05():
     ]
     lights = [
         light("hearth", "Hearth Light", [0.35, 0.9, -0.7], "Warm", 3.4, 1.7, 1, flicker=True, resize=3),
-        light("moon", "Moon Light", [-3.2, 4.5, 3.4], "Cool", 7.5, 0.6, 2),
+        light("moon", "Moon Light", [-3.2, 4.5, 3.4], "Cool", 7.5, 0.6, 2, grow=(4.5, 5.0)),
     ]
     pfx = [
         particles("embers", "Embers", [0.35, 0.4, -0.7], emissionRate=16),
@@ -272,6 +274,8 @@ def cutscene_05():
         moment("The hearth begins to die", 5.0, "LIGHT_RESIZE", "hearth", value=1.2),
         moment("The flame leaps to the lantern", 6.3, "GO_TURN_ON", "lanternSparks"),
         moment("The lantern catches", 6.6, "LIGHT_RESIZE", "bearerLantern", value=3.4),
+        moment("The lantern's flame burns up", 6.6, "MATERIAL_CHANGE", LANTERN_FLAME, material="Unlit/#FFE9A8"),
+        moment("Cloud over the moon", 12.0, "TRIGGER", "moon"),
         moment("The hearth goes dark", 9.5, "LIGHT_RESIZE", "hearth", value=0),
         moment("The embers stop", 10.0, "GO_TURN_OFF", "embers"),
         moment("The last sparks", 10.5, "GO_TURN_OFF", "lanternSparks"),
@@ -288,7 +292,8 @@ def torch(name, pos, light_id, index, range_=0.0, lit=False):
     """A wall torch: a post, a bowl and a flame that shows once lit; its light grows when a moment resizes it."""
     parts = [
         block(name + " Post", "Wood", [pos[0], pos[1] - 0.35, pos[2]], [0.08, 0.7, 0.08], layer=9),
-        block(name + " Bowl", "Column", [pos[0], pos[1], pos[2]], [0.22, 0.1, 0.22], mesh="FlatCylinder", layer=9),
+        block(name + " Bowl", "Column", [pos[0], pos[1], pos[2]], [0.22, 0.1, 0.22], mesh="FlatCylinder", layer=9,
+              id_=light_id + "Bowl"),
     ]
     flame = glow(name + " Flame", "#FFB45A", [pos[0], pos[1] + 0.14, pos[2]], [0.14, 0.22, 0.14], id_=light_id + "Flame",
                  active=lit)
@@ -330,7 +335,7 @@ def cutscene_07():
     ] + parts + [flame]
     lights = [
         torch_light,
-        light("dusk", "Dusk Light", [-2.5, 4.0, -3.5], "Cool", 7.5, 0.7, 2),
+        light("dusk", "Dusk Light", [-2.5, 4.0, -3.5], "Cool", 7.5, 0.7, 2, grow=(3.5, 4.0)),
     ]
     pfx = [
         particles("doorDust", "Dust", [0, 1.6, 0.1], active=False, burstCount=30, emissionRate=10, boxExtents=[0.9, 0.1, 0.2],
@@ -348,6 +353,8 @@ def cutscene_07():
         moment("The torch's light", 15.5, "LIGHT_RESIZE", "torch", value=3.2),
         moment("The torch's embers", 15.6, "GO_TURN_ON", "torchEmbers"),
         moment("The sound of the flame", 15.4, "PLAY_SOUND", text="Ignite"),
+        moment("The bowl glows", 15.6, "MATERIAL_CHANGE", "torchBowl", material="Level/#F0B860"),
+        moment("Dusk left behind", 16.5, "TRIGGER", "dusk"),
     ]
     return scene(7, "07-into-the-vaults.scene", "Into the Vaults", 1,
                  ["Cutscene 7, opening world 1: the sandstone cliff of the vaults at dusk. Two great blocks seal the",
@@ -383,7 +390,7 @@ def cutscene_13():
         block("Arch", "Pillar", [0, 2.3, 0.45], [2.4, 0.4, 0.4]),
         block("Threshold", "Column", [0, 0.02, 0.5], [2.0, 0.06, 0.6], layer=9),
         block("Beyond", "Stone", [0, -0.05, 2.6], [2.0, 0.1, 3.6], layer=9),
-        glow("Light Beyond", "#FFE6B0", [0, 1.0, 1.1], [1.9, 2.0, 0.05], mesh="Box"),
+        glow("Light Beyond", "#C8A070", [0, 1.0, 1.1], [1.9, 2.0, 0.05], mesh="Box", id_="lightBeyond"),
     ] + parts_w + parts_e + [flame_w, flame_e]
     lights = [
         light_w, light_e,
@@ -399,6 +406,7 @@ def cutscene_13():
         moment("The door stirs", 3.8, "PLAY_SOUND", text="Rumble"),
         moment("Dust from the seams", 4.2, "GO_TURN_ON", "doorDust"),
         moment("Light pours out", 6.0, "TRIGGER", "beyond"),
+        moment("The room beyond blazes", 6.0, "MATERIAL_CHANGE", "lightBeyond", material="Unlit/#FFF2D0"),
         moment("Motes in the light", 6.5, "GO_TURN_ON", "beam"),
         moment("The dust falls still", 10.0, "GO_TURN_OFF", "doorDust"),
         moment("The way is open", 9.2, "PLAY_SOUND", text="Chime"),
@@ -439,7 +447,7 @@ def cutscene_20():
     ] + rings
     scenery = [ground(radius=5), block("Base", "Column", [0, -0.2, 0], [3.0, 0.4, 3.0], mesh="FlatCylinder", layer=9)]
     lights = [
-        light("sky", "Sky Light", [2.5, 6.0, -2.5], "Cool", 8.0, 0.9, 1, far=14),
+        light("sky", "Sky Light", [2.5, 6.0, -2.5], "Cool", 8.0, 0.9, 1, far=14, grow=(10.0, 6.0)),
         light("crownGlow", "Crown Glow", [0, 5.8, 0], "Warm", 0.0, 1.4, 2, far=8, resize=4.0),
     ]
     pfx = [
@@ -451,6 +459,7 @@ def cutscene_20():
         moment("The rings wake", 3.0, "PLAY_SOUND", text="Rumble"),
         moment("The crown lifts", 8.0, "GO_TURN_ON", "crownDust"),
         moment("Light at the top", 9.0, "LIGHT_RESIZE", "crownGlow", value=4.5),
+        moment("The sky opens", 9.0, "TRIGGER", "sky"),
         moment("The wind at the height", 12.5, "PLAY_SOUND", text="Gust"),
         moment("The dust falls away", 14.0, "GO_TURN_OFF", "crownDust"),
         moment("Far below", 17.0, "MATERIAL_CHANGE", "baseStone", material="Level/#E8A050"),
@@ -489,7 +498,7 @@ def cutscene_22():
         scenery.append(block("Rock %d" % k, "Pillar", [x, h / 2, z], [0.6, h, 0.5], rot=[0, 20 * k, 0]))
     lights = [
         light("violet", "Violet Light", [0.2, 2.6, -0.4], "Cool", 0.0, 1.8, 1, far=9, resize=2.5),
-        light("sky", "Sky Light", [-3, 5, 3], "Cool", 8.5, 0.6, 2, far=15),
+        light("sky", "Sky Light", [-3, 5, 3], "Cool", 8.5, 0.6, 2, far=15, grow=(5.0, 3.0)),
     ]
     pfx = [
         particles("mist", "Mist", [0, 0.1, 0.4], startColor="#9A84D860", boxExtents=[3, 0.1, 2.5], emissionRate=4),
@@ -503,6 +512,7 @@ def cutscene_22():
         moment("The veins wake", 10.0, "MATERIAL_CHANGE", "veins", material="Unlit/#C8A0FF"),
         moment("The veins wake", 10.2, "MATERIAL_CHANGE", "veins2", material="Unlit/#C8A0FF"),
         moment("Violet light", 10.0, "LIGHT_RESIZE", "violet", value=4.5),
+        moment("The sky darkens", 10.5, "TRIGGER", "sky"),
         moment("A shadow falls on the lantern", 12.0, "LIGHT_RESIZE", "bearerLantern", value=1.2),
         moment("A chime in the stone", 12.2, "PLAY_SOUND", text="Chime"),
         moment("The lantern steadies", 15.5, "LIGHT_RESIZE", "bearerLantern", value=3.0),
@@ -534,14 +544,14 @@ def cutscene_28():
         block("Step", "Ramp", [0, 0.08, 0.4], [1.8, 0.16, 0.7]),
         {"id": "curtain", "name": "Curtain", "position": [0, 1.45, 0.4], "scale": [1.6, 2.8, 0.06], "layer": 9,
          "components": [{"type": "MeshRenderer", "mesh": "Box", "material": "Unlit/#0A0714"}]},
-        glow("Gate Light", "#B48AF0", [0, 1.45, 0.45], [1.5, 2.7, 0.04], mesh="Box"),
+        glow("Gate Light", "#6A4A9A", [0, 1.45, 0.45], [1.5, 2.7, 0.04], mesh="Box", id_="gateGlow"),
         block("Beyond", "Column", [0, -0.05, 3.4], [1.6, 0.1, 4], layer=9),
     ]
     for k, (x, z) in enumerate([(-2.4, -2.0), (2.3, -1.2), (-2.0, 2.6), (2.5, 2.8)]):
         scenery.append(block("Shard %d" % k, "Pillar", [x, 0.5, z], [0.3, 1.0, 0.3], rot=[8, 30 * k, 5]))
     lights = [
         light("gate", "Gate Light", [0, 1.6, -0.2], "Cool", 0.0, 2.0, 1, far=9, grow=(5.0, 2.5)),
-        light("sky", "Sky Light", [2.5, 5, -3], "Cool", 8, 0.6, 2, far=14),
+        light("sky", "Sky Light", [2.5, 5, -3], "Cool", 8, 0.6, 2, far=14, resize=4.0),
     ]
     pfx = [
         particles("gateSparks", "Sparks", [0, 1.5, 0.2], active=False, burstCount=45, startColor="#F0DCFFFF",
@@ -557,6 +567,8 @@ def cutscene_28():
         moment("Light in the gate", 8.1, "TRIGGER", "gate"),
         moment("The gate's motes", 8.5, "GO_TURN_ON", "gateMotes"),
         moment("The gate rings", 8.2, "PLAY_SOUND", text="Chime"),
+        moment("The gate blazes", 8.2, "MATERIAL_CHANGE", "gateGlow", material="Unlit/#D8B8FF"),
+        moment("The sky gives way to the gate", 12.0, "LIGHT_RESIZE", "sky", value=4.0),
     ]
     return scene(28, "28-gate-awakens.scene", "The Gate Awakens", 3,
                  ["Cutscene 28, closing world 3: the shadow gate, two pillars and a lintel over a curtain of dark.",
@@ -572,7 +584,8 @@ def cutscene_35():
         return {"name": name, "position": pos,
                 "components": [loop_animator([track("", "LocalPosition", (0, pos), (3 + phase, [pos[0], pos[1] + bob, pos[2]]),
                                                     (6 + 2 * phase, pos))], 6 + 2 * phase)],
-                "children": [block("Top", "Stone", [0, -0.15, 0], [r, 0.3, r], mesh="FlatCylinder", layer=9),
+                "children": [block("Top", "Stone", [0, -0.15, 0], [r, 0.3, r], mesh="FlatCylinder", layer=9,
+                                   id_=(name.split()[0].lower() + "IsleTop")),
                              block("Root", "Column", [0, -0.8, 0], [r * 0.8, 1.2, r * 0.8], mesh="FlatSphere", layer=9)]}
     ride = [(0, [-1.8, 0, -2.6]), (4, [-1.8, 0, -2.6]), (14, [1.2, 0, 1.4]), (22, [1.2, 0, 1.4])]
     raft = {"name": "Drifting Stone", "position": [-1.8, -0.1, -2.6],
@@ -598,7 +611,7 @@ def cutscene_35():
         block("Pool", "Column", [-1.6, -1.9, 3.2], [2.2, 0.2, 1.4], mesh="FlatCylinder", layer=9),
     ]
     lights = [
-        light("mistLight", "Mist Light", [-1.2, 3.2, 1.6], "Cool", 6.5, 1.0, 1, far=12),
+        light("mistLight", "Mist Light", [-1.2, 3.2, 1.6], "Cool", 6.5, 1.0, 1, far=12, grow=(4.5, 4.0)),
         light("farLight", "Far Isle Light", [2.0, 1.2, 2.4], "Warm", 0.0, 1.4, 2, far=7, resize=3.0),
     ]
     pfx = [
@@ -607,9 +620,15 @@ def cutscene_35():
         particles("drops", "Dust", [-1.6, 2.0, 3.3], startColor="#E8FFFAD0", boxExtents=[0.3, 0.2, 0.05], emissionRate=30,
                   velocity=[0, -3.2, 0], velocityVariation=[0.1, 0.4, 0.05], lifetime=1.3, maxParticles=48, wobble=0.0),
         particles("mist", "Mist", [0, -0.8, 0], startColor="#7FC8C040", boxExtents=[3.5, 0.3, 3.5], emissionRate=3),
+        particles("landfall", "Dust", [1.2, 0.1, 1.4], active=False, burstCount=30, boxExtents=[0.5, 0.05, 0.5],
+                  velocity=[0, 0.5, 0], velocityVariation=[0.5, 0.3, 0.5], startColor="#E0F0D0C0"),
     ]
     moments = [
         moment("The roar of the falls", 0.5, "PLAY_SOUND", text="Gust"),
+        moment("The far isle's stone lights", 11.0, "MATERIAL_CHANGE", "farIsleTop", material="Level/#B8E07A"),
+        moment("Spray at landfall", 14.0, "GO_TURN_ON", "landfall"),
+        moment("The spray settles", 17.0, "GO_TURN_OFF", "landfall"),
+        moment("The mist thins", 15.0, "TRIGGER", "mistLight"),
         moment("A light on the far isle", 11.0, "LIGHT_RESIZE", "farLight", value=3.2),
         moment("Landfall", 14.2, "PLAY_SOUND", text="Chime"),
     ]
@@ -655,6 +674,7 @@ def cutscene_42():
                              rot=[0, k * 37, 3]))
     lights = [
         light("pale", "Pale Light", [0, 4.5, 0.6], "Cool", 6.0, 0.8, 1, far=10, resize=2.0),
+        light("centre", "Light Of The Ring", [0, 0.6, 0], "Warm", 0.0, 1.2, 2, far=6, grow=(3.0, 3.0)),
     ]
     pfx = [
         particles("motes", "Dust", [0, 0.8, 0], startColor="#E8FFF4B0", boxExtents=[2.0, 0.8, 2.0], emissionRate=8),
@@ -663,6 +683,8 @@ def cutscene_42():
     ]
     moments = [
         moment("The lantern burns up", 7.0, "LIGHT_RESIZE", "bearerLantern", value=4.5),
+        moment("The lantern's flame whitens", 7.0, "MATERIAL_CHANGE", LANTERN_FLAME, material="Unlit/#FFFBEA"),
+        moment("The ring takes the light", 7.2, "TRIGGER", "centre"),
         moment("A soft breath", 7.2, "PLAY_SOUND", text="Hush"),
         moment("The north phantom goes", 11.5, "GO_TURN_OFF", "phantomN"),
         moment("Their light rises", 11.5, "GO_TURN_ON", "release"),
@@ -721,6 +743,7 @@ def cutscene_49():
     lights = [
         light("candles", "Candle Light", [0, 2.7, 0.2], "Warm", 4.2, 1.3, 1, far=8, flicker=True, resize=2.0),
         light("echoLight", "Echo Light", [0.6, 0.5, -0.3], "Cool", 1.8, 1.0, 2, far=5, resize=1.5),
+        light("mirrorLight", "Mirror Light", [0, 1.3, 2.2], "Cool", 2.2, 0.9, 3, far=5, grow=(0.0, 1.5)),
     ]
     pfx = [
         particles("dust", "Dust", [0, 1.5, 0.4], boxExtents=[2.6, 1.4, 2.0], emissionRate=6),
@@ -732,6 +755,7 @@ def cutscene_49():
         moment("The echo thins", 11.0, "GO_TURN_ON", "echoFade"),
         moment("The echo's light goes", 11.0, "LIGHT_RESIZE", "echoLight", value=0),
         moment("The echo is gone", 12.5, "GO_TURN_OFF", "echo"),
+        moment("The mirror's light dies", 12.5, "TRIGGER", "mirrorLight"),
         moment("The mirror darkens", 12.5, "MATERIAL_CHANGE", "mirrorGlass", material="Unlit/#3A2438"),
         moment("Its last sparks", 14.0, "GO_TURN_OFF", "echoFade"),
         moment("The candles burn up", 13.0, "LIGHT_RESIZE", "candles", value=5.5),
@@ -765,7 +789,7 @@ def cutscene_56():
         ground(radius=6.5),
         block("Summit", "Stone", [0, 0.7, 0.6], [3.2, 1.4, 2.4], layer=9),
         block("Beacon Foot", "Pillar", [0, 1.7, 0.6], [1.1, 0.6, 1.1], mesh="FlatCylinder"),
-        block("Beacon Bowl", "Moving", [0, 2.15, 0.6], [1.6, 0.3, 1.6], mesh="FlatCylinder"),
+        block("Beacon Bowl", "Moving", [0, 2.15, 0.6], [1.6, 0.3, 1.6], mesh="FlatCylinder", id_="beaconBowl"),
         glow("Beacon Fire", "#FFB040", [0, 2.55, 0.6], [0.9, 0.9, 0.9], id_="beaconFire", active=False),
         glow("Beacon Core", "#FFF0B0", [0, 2.45, 0.6], [0.5, 0.5, 0.5], id_="beaconCore", active=False),
     ] + steps
@@ -792,6 +816,8 @@ def cutscene_56():
         moment("The roar of the fire", 9.2, "PLAY_SOUND", text="Ignite"),
         moment("The mountain answers", 11.0, "PLAY_SOUND", text="Rumble"),
         moment("The lantern again", 12.5, "LIGHT_RESIZE", "bearerLantern", value=3.0),
+        moment("The bowl glows", 9.6, "MATERIAL_CHANGE", "beaconBowl", material="Level/#FFD070"),
+        moment("The sparks are spent", 11.5, "GO_TURN_OFF", "beaconSparks"),
     ]
     return scene(56, "56-flame-returns.scene", "The Flame Returns", 7,
                  ["Cutscene 56: the summit under the sunset. The lantern-bearer climbs the last steps to the great",
@@ -872,6 +898,8 @@ def cutscene_57():
         moment("The hearth's light", 8.8, "LIGHT_RESIZE", "hearth", value=3.6),
         moment("Embers again", 9.2, "GO_TURN_ON", "embers"),
         moment("The lantern rests", 12.0, "LIGHT_RESIZE", "bearerLantern", value=1.2),
+        moment("Its flame sinks low", 12.0, "MATERIAL_CHANGE", LANTERN_FLAME, material="Unlit/#D89040"),
+        moment("The sparks are spent", 10.5, "GO_TURN_OFF", "hearthSparks"),
         moment("Home", 14.5, "PLAY_SOUND", text="Hush"),
         moment("The end", 16.0, "GO_TURN_ON", "theEnd"),
         moment("The next start opens the level select", 16.0, "TRIGGER", "reset"),

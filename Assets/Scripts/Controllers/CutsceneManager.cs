@@ -27,6 +27,8 @@ public class CutsceneManager : Component
     [RuntimeState] public float timeSinceLevelLoad;
     [RuntimeState] public AudioSource? audioSource;
     [RuntimeState] public bool audioSourceStarted;
+    /// <summary>Per moment, the render profile a colour change will apply, built behind the title card.</summary>
+    [RuntimeState] public RenderedObject.RenderProfile?[] preparedProfiles = Array.Empty<RenderedObject.RenderProfile?>();
     /// <summary>The next scene has been asked for; nothing more plays.</summary>
     [RuntimeState] public bool leaving;
 
@@ -60,17 +62,23 @@ public class CutsceneManager : Component
         BreathManager.StartLevel();
     }
 
-    // Objects the timeline turns on are made now, behind the title card, so the moment that shows them does not
-    // also pay for creating them (a particle pool, a canvas) in the middle of the cutscene.
+    // Every object the timeline switches is switched once now, behind the title card, so the moment that shows
+    // or hides it does not also pay for creating it (a particle pool, a canvas) in the middle of the cutscene.
     void Prewarm()
     {
+        preparedProfiles = new RenderedObject.RenderProfile?[CutsceneMoments.Length];
         for (var i = 0; i < CutsceneMoments.Length; i++)
         {
             var moment = CutsceneMoments[i];
             var o = moment?.theObject;
-            if (moment == null || moment.action != CutsceneAction.GO_TURN_ON || o == null || o.ActiveSelf) continue;
-            o.SetActive(true);
-            o.SetActive(false);
+            if (moment == null || o == null) continue;
+            if (moment.action == CutsceneAction.MATERIAL_CHANGE && moment.material != null && o.GetComponent<RenderedObject>() is { } r)
+                preparedProfiles[i] = ProfileOf(moment.material, r);
+            var off = moment.action == CutsceneAction.GO_TURN_ON && !o.ActiveSelf;
+            var on = moment.action == CutsceneAction.GO_TURN_OFF && o.ActiveSelf;
+            if (!off && !on) continue;
+            o.SetActive(off);
+            o.SetActive(on);
         }
     }
 
@@ -122,7 +130,7 @@ public class CutsceneManager : Component
             var moment = CutsceneMoments[i];
             if (moment == null || !moment.isFresh || !(moment.time < timeSinceLevelLoad)) continue;
             moment.isFresh = false;
-            Fire(moment);
+            Fire(moment, i < preparedProfiles.Length ? preparedProfiles[i] : null);
             // A moment may leave the scene (a restart button's trigger, say).
             if (leaving) return;
         }
@@ -154,7 +162,7 @@ public class CutsceneManager : Component
         if (timeSinceLevelLoad >= cutsceneDuration + Math.Max(0f, fadeOutTime)) LeaveForNextScene();
     }
 
-    void Fire(Moment moment)
+    void Fire(Moment moment, RenderedObject.RenderProfile? prepared)
     {
         var o = moment.theObject;
         switch (moment.action)
@@ -169,7 +177,7 @@ public class CutsceneManager : Component
                 o?.GetComponent<ResizeLight>()?.ResizeRange(moment.value);
                 break;
             case CutsceneAction.MATERIAL_CHANGE:
-                ChangeMaterial(o, moment.material);
+                ChangeMaterial(o, moment.material, prepared);
                 break;
             case CutsceneAction.PLAY_SOUND:
                 PlaySound(moment.text);
@@ -180,20 +188,25 @@ public class CutsceneManager : Component
         }
     }
 
-    static void ChangeMaterial(SceneObject? o, Material? material)
+    static void ChangeMaterial(SceneObject? o, Material? material, RenderedObject.RenderProfile? prepared)
     {
         if (o == null || material == null) return;
         var rendered = o.GetComponent<RenderedObject>();
         if (rendered != null)
         {
-            var profile = new RenderedObject.RenderProfile(material.GetColor("_Color"), material.GetColor("_UpColor"),
-                material.GetColor("_SideColor"), material.GetColor("_ForwardColor"), rendered.renderProfile.receiveShadow, false);
+            var profile = prepared ?? ProfileOf(material, rendered);
+            // Receiving shadows stays as the object has it now.
+            profile.receiveShadow = rendered.renderProfile.receiveShadow;
             rendered.SetRenderProfile(profile);
             return;
         }
         var renderer = o.GetComponent<MeshRenderer>();
         if (renderer != null) renderer.material = material;
     }
+
+    static RenderedObject.RenderProfile ProfileOf(Material material, RenderedObject rendered) =>
+        new(material.GetColor("_Color"), material.GetColor("_UpColor"), material.GetColor("_SideColor"),
+            material.GetColor("_ForwardColor"), rendered.renderProfile.receiveShadow, false);
 
     /// <summary>Plays a sound at full volume and makes it the cutscene's sound (animation events and buttons call this).</summary>
     public void PlaySound(string soundName)
