@@ -20,6 +20,8 @@ public partial class RenderedObject : Component
     /// <summary>Per vertex, the squared components of its world normal at creation; they add up to 1.</summary>
     [RuntimeState] public Vector3[] normals = Array.Empty<Vector3>();
     [RuntimeState] public bool hasMeshFilter;
+    /// <summary>Per vertex, the share of light that neighbouring pieces leave it (1: open); empty: none baked.</summary>
+    [RuntimeState] public float[] occlusion = Array.Empty<float>();
 
     protected override void onCreate()
     {
@@ -92,7 +94,20 @@ public partial class RenderedObject : Component
         if (!hasMeshFilter || _mesh == null) return;
         var p = renderProfile;
         for (var i = 0; i < colors.Length; i++) colors[i] = p.Shade(normals[i]);
+        if (occlusion.Length == colors.Length)
+            for (var i = 0; i < colors.Length; i++)
+            {
+                var o = occlusion[i];
+                colors[i] = new Color(colors[i].r * o, colors[i].g * o, colors[i].b * o, colors[i].a);
+            }
         _mesh.Colors = colors;
+    }
+
+    /// <summary>Darkens each vertex by its share of <paramref name="perVertex"/> from now on, whatever colours follow.</summary>
+    public void SetOcclusion(float[] perVertex)
+    {
+        occlusion = perVertex;
+        SetVertices();
     }
 
     static bool Differs(Color x, Color y) => !Approx.Equal(x, y);

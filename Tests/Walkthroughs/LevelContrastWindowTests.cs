@@ -130,7 +130,7 @@ public class LevelContrastWindowTests : WindowTest
         var origin = top - forward * 40f;
         foreach (var r in MeshRenderer.All)
         {
-            if (r.sceneObject.Layer == 9 || r.transform.IsChildOf(node.transform) || Moves(r.transform)) continue;
+            if (r.sceneObject.Layer == 9 || r.transform.IsChildOf(node.transform) || AmbientOcclusion.Moves(r.transform)) continue;
             // In the piece's own space, so a thin beam turned across the level is tested as itself, not its world box.
             if (r.mesh == null || !Matrix4x4.Invert(r.transform.LocalToWorld, out var toLocal)) continue;
             var localOrigin = Vector3.Transform(origin, toLocal);
@@ -139,14 +139,6 @@ public class LevelContrastWindowTests : WindowTest
             if (Enters(r.mesh.Bounds, localOrigin, direction, out var along) && along <= 1f) return r;
         }
         return null;
-    }
-
-    // A door leaf, a bridge or a piece the player slides moves off; only fixed pieces must not hide a tile.
-    static bool Moves(Transform t)
-    {
-        for (var p = t; p != null; p = p.Parent)
-            if (p.sceneObject.GetComponent<MovingObject>() != null || p.sceneObject.GetComponent<RotatingObject>() != null || p.sceneObject.GetComponent<RealDraggable>() != null) return true;
-        return false;
     }
 
     // Slab test: where the ray first enters the box, if it does.

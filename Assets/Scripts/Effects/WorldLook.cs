@@ -40,8 +40,13 @@ public class WorldLook : Component
         ApplyToCamera(p);
     }
 
-    // The camera rig may come later in the file than this component: by the first frame it is there.
-    protected override void onFirstFrame() => ApplyToCamera(Palette);
+    // The camera rig may come later in the file than this component: by the first frame it is there, and so is
+    // every piece whose corners the baked shade darkens.
+    protected override void onFirstFrame()
+    {
+        ApplyToCamera(Palette);
+        AmbientOcclusion.Bake();
+    }
 
     protected override void onTeardown()
     {

@@ -34,7 +34,7 @@ public static class WorldPalettes
             sky: "#A8ADB6", ground: "#3A302C", top: "#3B4660", bottom: "#161A28", fog: "#3A425859",
             lantern: "#FFC070", cool: "#A8C0F0", warm: "#FFA070"),
         Make("basalt and violet",
-            stone: ("#8A84A0", "#544F68", "#46415A"), pillar: ("#9A86C0", "#665488", "#574676"),
+            stone: ("#9892B0", "#544F68", "#46415A"), pillar: ("#9A86C0", "#665488", "#574676"),
             wood: ("#8A6A5A", "#5E463C", "#4E3A32"), moving: ("#B08AD8", "#7A5CA0", "#684C8C"),
             raft: ("#9490A8", "#5A566C", "#68647C"), accent: "#C8A0FF",
             sky: "#9E8BD3", ground: "#221A30", top: "#221836", bottom: "#0A0714", fog: "#20163A66",
