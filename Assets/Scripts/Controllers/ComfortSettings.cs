@@ -39,11 +39,7 @@ public static class ComfortSettings
         textSizePercent = 100;
         musicVolumePercent = effectsVolumePercent = 100;
         shadowPattern = false;
-        Changed = null;
     }
-
-    /// <summary>Raised after any of them changes (the settings rows and the text sizes follow it).</summary>
-    public static event Action? Changed;
 
     /// <summary>The text size as a factor (1, 1.25, 1.5).</summary>
     public static float TextScale => textSizePercent / 100f;
@@ -81,7 +77,6 @@ public static class ComfortSettings
         value = !value;
         StorageController.SetStoredBool(key, value);
         Log.Info($"Setting: {key} {(value ? "on" : "off")}");
-        Changed?.Invoke();
     }
 
     /// <summary>100 % to 125 % to 150 % and round again.</summary>
@@ -91,7 +86,6 @@ public static class ComfortSettings
         KeyValueStore.SetInt(TEXT_SIZE_KEY, textSizePercent);
         InterfaceText.Scale = TextScale;
         Log.Info($"Setting: {TEXT_SIZE_KEY} {textSizePercent}");
-        Changed?.Invoke();
     }
 
     /// <summary>One step of ten up (+1) or down (-1), held within 0 and 100.</summary>
@@ -106,7 +100,6 @@ public static class ComfortSettings
         KeyValueStore.SetInt(key, percent);
         Log.Info($"Setting: {key} {percent}");
         ApplyVolumes();
-        Changed?.Invoke();
     }
 
     /// <summary>
