@@ -7,7 +7,7 @@ namespace Gloam.Game;
 /// Turns the level select's pages: vertical drags, the mouse wheel and the arrow buttons move the front page
 /// (<see cref="quad1"/>, tilted) through the one behind it (<see cref="quad2"/>), so the fold sweeps across;
 /// a released page falls to the nearer rest. Each quad shows its page camera's picture, into which the page's
-/// canvas is drawn.
+/// canvas is drawn. With reduced motion the front page stays flat and cross-fades into the one behind instead.
 /// </summary>
 public class LevelSelectSwiper : Component
 {
@@ -57,6 +57,11 @@ public class LevelSelectSwiper : Component
         var m = LevelSelectManager.instance;
         page1 = ShowPicture(quad1, m?.cam1);
         page2 = ShowPicture(quad2, m?.cam2);
+        // With reduced motion the front page stays flat and fades into the picture of the page behind.
+        page1?.SetRenderTarget("_BackTex", m?.cam2?.targetTexture);
+        page2?.SetRenderTarget("_BackTex", m?.cam2?.targetTexture);
+        page1?.SetFloat("_Fade", 0f);
+        page2?.SetFloat("_Fade", 0f);
     }
 
     /// <summary>A quad shows a page camera's picture, one picture per camera, the picture's size.</summary>
@@ -101,7 +106,7 @@ public class LevelSelectSwiper : Component
             Move(dt);
             // Step 3: tilt toward the way it moves, and take the page it moves to.
             var back = distanceDragged > 0f;
-            if (quad1 != null) quad1.LocalEulerAngles = new Vector3(back ? -TILT_DEGREES : TILT_DEGREES, 0f, 0f);
+            if (quad1 != null) quad1.LocalEulerAngles = new Vector3(Tilt(back ? -TILT_DEGREES : TILT_DEGREES), 0f, 0f);
             LevelSelectManager.SetMovingToWorld((byte)(back ? world - 1 : world + 1));
             align1?.DoUpdate();
             // Step 4: moves that may not be made leave the page where it is.
@@ -116,6 +121,9 @@ public class LevelSelectSwiper : Component
         }
         PlacePages();
     }
+
+    /// <summary>Reduced motion keeps the front page flat; the turn is then a cross-fade.</summary>
+    static float Tilt(float degrees) => ComfortSettings.reducedMotion ? 0f : degrees;
 
     void Move(float dt)
     {
@@ -177,17 +185,27 @@ public class LevelSelectSwiper : Component
     {
         var v = ratio is -1f or 0f or 1f ? ratio : LevelSelectManager.SetShadowPosition(ratio);
         if (ratio is -1f or 0f or 1f) LevelSelectManager.SetShadowPosition(ratio);
+        var reduced = ComfortSettings.reducedMotion;
         var m = LevelSelectManager.instance;
         if (m != null)
         {
             var aspect = m.height > 0f ? m.width / m.height : 0.5625f;
-            var shadow = new Vector4(m.shadowTheta * MathF.PI / 180f, m.shadowAngle * MathF.PI / 180f, m.shadowStrength, aspect);
+            var strength = reduced ? 0f : m.shadowStrength;
+            var shadow = new Vector4(m.shadowTheta * MathF.PI / 180f, m.shadowAngle * MathF.PI / 180f, strength, aspect);
             page1?.SetVector("_Shadow", shadow);
             page2?.SetVector("_Shadow", shadow);
         }
+        page1?.SetFloat("_Fade", reduced ? MathF.Abs(ratio) : 0f);
         if (quad1 == null || quad2 == null) return;
         var p = quad1.LocalPosition;
-        quad1.LocalPosition = new Vector3(p.X, p.Y, quad2.LocalPosition.Z - TILT_DEPTH * camOrthographicSize * (1f - 2f * MathF.Abs(v)));
+        // Reduced motion: the front page neither tilts nor sinks, it stays in front while it fades.
+        var sink = reduced ? 0f : MathF.Abs(v);
+        quad1.LocalPosition = new Vector3(p.X, p.Y, quad2.LocalPosition.Z - TILT_DEPTH * camOrthographicSize * (1f - 2f * sink));
+        if (reduced && quad1.LocalEulerAngles.X != 0f)
+        {
+            quad1.LocalEulerAngles = Vector3.Zero;
+            align1?.DoUpdate();
+        }
     }
 
     public void MoveToNextWorld()

@@ -226,6 +226,49 @@ public class LevelSelectTests : InterfaceTest
         Assert.Contains(labels[0].text, c => c >= '\u0600' && c <= '\u06FF');
     }
 
+    /// <summary>Drag the page from world 2 toward 3, hold it mid-flip, release: what it shows held, and |ratio| each frame to the rest.</summary>
+    static (float tilt, bool inFront, float fade, float shadow, List<float> trace) TurnFrom2To3(bool reduced)
+    {
+        StorageController.SetStoredBool(ComfortSettings.REDUCED_MOTION_KEY, reduced);
+        Open(27, 16);
+        Assert.Equal(reduced, ComfortSettings.reducedMotion);
+        var at = Middle;
+        Input.ReportPointer(at, true);
+        Step();
+        Input.ReportPointer(at - new Vector2(0f, 300f), true);
+        Step(10);
+        var q1 = S.quad1!;
+        var held = (q1.LocalEulerAngles.X, q1.LocalPosition.Z < S.quad2!.LocalPosition.Z, S.page1!.GetFloat("_Fade"), S.page1.GetVector("_Shadow").Z);
+        var trace = new List<float> { MathF.Abs(S.ratio) };
+        Input.ReportPointer(at - new Vector2(0f, 300f), false);
+        for (var i = 0; i < 300 && S.settling; i++)
+        {
+            Step();
+            trace.Add(MathF.Abs(S.ratio));
+        }
+        Assert.Equal(3, M.currentWorld);
+        Assert.Empty(ErrorLines());
+        return (held.Item1, held.Item2, held.Item3, held.Item4, trace);
+    }
+
+    [Fact]
+    public void With_reduced_motion_a_page_turn_is_a_flat_cross_fade_on_the_same_timing()
+    {
+        var tilted = TurnFrom2To3(reduced: false);
+        Restart();
+        AudioSystem.Install(new SilentAudioDevice());
+        var faded = TurnFrom2To3(reduced: true);
+        Assert.InRange(faded.trace[0], 0.05f, 0.95f);
+        Assert.Equal(20f, MathF.Abs(tilted.tilt), 3);
+        Assert.True(tilted.shadow > 0f && tilted.fade == 0f);
+        // Flat, in front of the page behind, no wedge shadow, faded as far as the page has turned.
+        Assert.Equal(0f, faded.tilt);
+        Assert.True(faded.inFront);
+        Assert.Equal(0f, faded.shadow);
+        Assert.Equal(faded.trace[0], faded.fade, 4);
+        Assert.Equal(tilted.trace, faded.trace);
+    }
+
     [Fact]
     public void A_page_held_mid_flip_allocates_nothing_per_frame()
     {
