@@ -57,7 +57,7 @@ public static class PathSearch
             }
             // Removed in place, keeping the order of the rest: the tie rule depends on it.
             openCount--;
-            for (var i = best; i < openCount; i++) open[i] = open[i + 1];
+            open.Slice(best + 1, openCount - best).CopyTo(open[best..]);
             state[node] = CLOSED;
             open[count - 1 - closedCount++] = node;
             for (var k = firstNeighbour[node]; k < firstNeighbour[node + 1]; k++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gloam.Game;
 
@@ -24,21 +25,28 @@ internal readonly struct ReachableNodes : IPathNodes
         this.search = search;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3 Position(int node)
     {
         Read(node);
         return positions[node];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float EnterCost(int node)
     {
         Read(node);
         return costs[node];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Read(int node)
     {
-        if (readIn[node] == search) return;
+        if (readIn[node] != search) ReadNow(node);
+    }
+
+    void ReadNow(int node)
+    {
         readIn[node] = search;
         var n = nodes[node];
         positions[node] = n.GetPosition();
