@@ -4,18 +4,8 @@ using Gloam.Tests.Game;
 namespace Gloam.Tests.Walkthroughs;
 
 /// <summary>Every level's walkthrough, played headless through the real scene files and the real input path.</summary>
-public class LevelWalkthroughTests : LevelTest
+public class LevelWalkthroughTests : LevelFileTest
 {
-    public LevelWalkthroughTests()
-    {
-        RepoContent.Use();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        RepoContent.Release();
-    }
 
     public static TheoryData<string> Walkthroughs()
     {
@@ -24,11 +14,6 @@ public class LevelWalkthroughTests : LevelTest
             data.Add(Path.GetFileName(f));
         return data;
     }
-
-    static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
-
-    static void UseSceneFiles() =>
-        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
 
     /// <summary>Steps the runner's frames until it is done; false if it never finishes.</summary>
     static bool Play(WalkthroughRunner runner)

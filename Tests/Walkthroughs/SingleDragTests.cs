@@ -8,19 +8,9 @@ namespace Gloam.Tests.Walkthroughs;
 /// (any path of free cells), the scene is loaded afresh, the piece moved there, the mechanisms given time, and the
 /// goal must stay out of reach from everywhere the player could have walked at the start.
 /// </summary>
-public class SingleDragTests : LevelTest
+public class SingleDragTests : LevelFileTest
 {
     static readonly Vector3[] Steps = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
-
-    public SingleDragTests() => RepoContent.Use();
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        RepoContent.Release();
-    }
-
-    static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
 
     /// <summary>World 1's levels after its first, and world 2's, that are built on sliding pieces (stand-ins have none).</summary>
     public static TheoryData<int> Levels()
@@ -32,23 +22,11 @@ public class SingleDragTests : LevelTest
         return data;
     }
 
-    void Load(int index)
-    {
-        Runtime.Reset();
-        RepoContent.Use();
-        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
-        Assert.True(SceneManager.LoadNow(index));
-        Step(2, 1f / 30f);
-        GameController.StartLevel();
-    }
-
-    static Node Goal() => World.FindAll<Node>().Single(n => n.trigger != null && n.trigger.triggerLevelEnd);
-
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_goal_is_out_of_reach_at_the_start_and_after_any_single_drag(int index)
     {
-        Load(index);
+        LoadFresh(index);
         var start = Player.GetCurrentNode()!;
         var walkable = World.FindAll<Node>().Where(n => Node.TestPathTo(start, n)).Select(n => n.sceneObject.Path).ToHashSet();
         Assert.DoesNotContain(Goal().sceneObject.Path, walkable);
@@ -60,7 +38,7 @@ public class SingleDragTests : LevelTest
             var piece = World.FindAll<RealNormalDraggable>().Single(p => p.sceneObject.Path == path);
             foreach (var route in Routes(piece))
             {
-                Load(index);
+                LoadFresh(index);
                 piece = World.FindAll<RealNormalDraggable>().Single(p => p.sceneObject.Path == path);
                 foreach (var cell in route) piece.myPos = piece.AttemptToMoveTo(cell);
                 Step(150, 1f / 30f); // plates, planks and rafts have their time

@@ -9,17 +9,8 @@ namespace Gloam.Tests.Walkthroughs;
 /// given time, and the goal must stay out of reach from everywhere the player could have walked at the start. A
 /// player standing on a turning piece rides it: its tiles are among those walked, and are tested where the turn leaves them.
 /// </summary>
-public class SingleTurnTests : LevelTest
+public class SingleTurnTests : LevelFileTest
 {
-    public SingleTurnTests() => RepoContent.Use();
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        RepoContent.Release();
-    }
-
-    static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
 
     /// <summary>World 2's levels after its first (stand-ins have no turning pieces).</summary>
     public static TheoryData<int> Levels()
@@ -30,18 +21,6 @@ public class SingleTurnTests : LevelTest
                 data.Add(i);
         return data;
     }
-
-    void Load(int index)
-    {
-        Runtime.Reset();
-        RepoContent.Use();
-        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
-        Assert.True(SceneManager.LoadNow(index));
-        Step(2, 1f / 30f);
-        GameController.StartLevel();
-    }
-
-    static Node Goal() => World.FindAll<Node>().Single(n => n.trigger != null && n.trigger.triggerLevelEnd);
 
     static RealDraggableRotate Piece(string path) => World.FindAll<RealDraggableRotate>().Single(p => p.sceneObject.Path == path);
 
@@ -58,7 +37,7 @@ public class SingleTurnTests : LevelTest
     [MemberData(nameof(Levels))]
     public void The_goal_is_out_of_reach_at_the_start_and_after_any_single_turn(int index)
     {
-        Load(index);
+        LoadFresh(index);
         var start = Player.GetCurrentNode()!;
         var walkable = World.FindAll<Node>().Where(n => Node.TestPathTo(start, n)).Select(n => n.sceneObject.Path).ToHashSet();
         Assert.DoesNotContain(Goal().sceneObject.Path, walkable);
@@ -68,7 +47,7 @@ public class SingleTurnTests : LevelTest
         foreach (var (path, turns) in pieces)
             foreach (var k in turns)
             {
-                Load(index);
+                LoadFresh(index);
                 var piece = Piece(path);
                 Node.DisconnectGroup(piece.nodes);
                 piece.RotateObject(k * piece.angleToLock);
@@ -86,7 +65,7 @@ public class SingleTurnTests : LevelTest
     [Fact]
     public void In_scene_16_the_far_bar_turned_back_with_the_player_on_it_reaches_the_goal()
     {
-        Load(16);
+        LoadFresh(16);
         foreach (var name in new[] { "near", "far" })
         {
             var piece = World.FindAll<RealDraggableRotate>().Single(p => p.sceneObject.name == name);

@@ -4,26 +4,16 @@ using Gloam.Tests.Game;
 namespace Gloam.Tests.Walkthroughs;
 
 /// <summary>World 1's wrong orders: each visibly fails and can be undone, played through the real pointer path.</summary>
-public class WorldOneLevelTests : LevelTest
+public class WorldOneLevelTests : LevelFileTest
 {
-    public WorldOneLevelTests() => RepoContent.Use();
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        RepoContent.Release();
-    }
 
     static void Load(int index)
     {
-        SceneManager.Source = new FileSceneSource(Path.Combine(ContentLocator.FromCheckout(), "Scenes"), Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
-        Assert.True(SceneManager.LoadNow(index), string.Join("\n", ErrorLines()));
+        LoadLevelFile(index);
         Step(2, 1f / 30f);
         GameController.StartLevel();
         Step(90, 1f / 30f); // the plate's plank has risen
     }
-
-    static Node Named(string name) => World.FindAll<Node>().Single(n => n.sceneObject.name == name);
 
     static void Play(string lines)
     {

@@ -7,31 +7,17 @@ namespace Gloam.Tests.Walkthroughs;
 /// World 3's levels after its first: the goal is out of reach at the start and after any single walk. Each walk
 /// starts from a fresh load of the scene, so the monoliths it passes have seen only that walk.
 /// </summary>
-public class WorldThreeLevelTests : LevelTest
+public class WorldThreeLevelTests : LevelFileTest
 {
-    public WorldThreeLevelTests() => RepoContent.Use();
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        RepoContent.Release();
-    }
-
-    static string ScenesFolder => Path.Combine(ContentLocator.FromCheckout(), "Scenes");
 
     /// <summary>The scene, its title card tapped away; walking at once, as a quick player would, while the lights fade in.</summary>
     static void Load(int index)
     {
-        SceneManager.Source = new FileSceneSource(ScenesFolder, Path.Combine(ContentLocator.FromCheckout(), "Prefabs"));
-        Assert.True(SceneManager.LoadNow(index), string.Join("\n", ErrorLines()));
+        LoadLevelFile(index);
         Step();
         GameController.StartLevel();
         Step();
     }
-
-    static Node Goal() => World.FindAll<Node>().Single(n => n.trigger != null && n.trigger.triggerLevelEnd);
-
-    static Node Named(string name) => World.FindAll<Node>().Single(n => n.sceneObject.name == name);
 
     /// <summary>Walks the player to the node and lets the level settle; false if the player never got there.</summary>
     static bool WalkTo(Node target)
