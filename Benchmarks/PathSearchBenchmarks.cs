@@ -5,7 +5,7 @@ using Gloam.Game;
 
 namespace Gloam.Benchmarks;
 
-/// <summary>A tap's path search across grids of 100, 300 and 400 walk tiles, corner to corner.</summary>
+/// <summary>A tap's path search across grids of 100 to 400 walk tiles: corner to corner, and one step from the corner.</summary>
 [MemoryDiagnoser]
 public class PathSearchBenchmarks
 {
@@ -15,7 +15,7 @@ public class PathSearchBenchmarks
     [Params(10, 15, 20)]
     public int depth;
 
-    Node start = null!, goal = null!;
+    Node start = null!, goal = null!, next = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -43,9 +43,14 @@ public class PathSearchBenchmarks
         Runtime.Step(1f / 30f);
         start = grid[0, 0];
         goal = grid[width - 1, depth - 1];
+        next = grid[1, 0];
         SceneObject.Create("Player").AddComponent<Player>().currentNode = start;
     }
 
     [Benchmark]
     public bool PlayerPathCornerToCorner() => Node.PlayerPathTo(goal);
+
+    /// <summary>A short tap on a large level reads only the few nodes it reaches.</summary>
+    [Benchmark]
+    public bool PlayerPathOneStep() => Node.PlayerPathTo(next);
 }
