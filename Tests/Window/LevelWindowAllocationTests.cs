@@ -1,3 +1,4 @@
+using Gloam.Engine.Raylib;
 using Gloam.Game;
 
 namespace Gloam.Tests.Window;
@@ -52,6 +53,61 @@ public class LevelWindowAllocationTests : WindowTest
                     KeyValueStore.Close();
                     RepoContent.Release();
                 }
+            });
+        }
+        finally
+        {
+            Runtime.Reset();
+            data.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void Window_frames_of_the_level_select_at_rest_and_held_mid_flip_allocate_nothing_after_warm_up()
+    {
+        var data = Directory.CreateTempSubdirectory("gloam-window-alloc-");
+        try
+        {
+            InWindow(() =>
+            {
+                Runtime.Reset();
+                RaylibPlatformReset();
+                KeyValueStore.Open(data.FullName);
+                // World 2 reached and current, so a page can turn both ways.
+                KeyValueStore.SetInt(GlobalController.UNLOCKED_LEVEL_KEY, 27);
+                KeyValueStore.SetInt(GlobalController.LEVEL_KEY, 16);
+                AudioSystem.Install(new SilentAudioDevice());
+                RepoContent.Use();
+                var source = StandaloneScene.SourceOf(ContentLocator.FromCheckout());
+                Assert.True(StandaloneScene.Load(source, 58, startObjects: true));
+                Runtime.AddSystem(new SceneFileWatcher(source));
+                Frames(90);
+                Assert.Equal(2, LevelSelectManager.GetCurrentWorld());
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Frames(150);
+                Assert.True(0 == GC.GetAllocatedBytesForCurrentThread() - before, $"at rest: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+
+                // Held mid-flip: the pointer is injected, so these frames skip the window's own pointer polling.
+                var at = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+                void Held(Vector2 p, int frames)
+                {
+                    for (var i = 0; i < frames; i++)
+                    {
+                        Input.ReportPointer(p, true);
+                        Runtime.Step(1f / 30f);
+                        RaylibPlatform.Present();
+                    }
+                }
+                Held(at, 1);
+                Held(at - new Vector2(0f, 300f), 60);
+                var m = LevelSelectManager.instance!;
+                Assert.True(m.ratio > 0f && m.ratio < 1f, "the page is not mid-flip");
+                before = GC.GetAllocatedBytesForCurrentThread();
+                Held(at - new Vector2(0f, 300f), 150);
+                Assert.True(0 == GC.GetAllocatedBytesForCurrentThread() - before, $"mid-flip: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+                Assert.Empty(ErrorLines());
+                KeyValueStore.Close();
+                RepoContent.Release();
             });
         }
         finally
