@@ -54,6 +54,8 @@ public class CutsceneManager : Component
     {
         Prewarm();
         SetPaused(true);
+        // A level that ended into this cutscene left its cover faded in; a level's start lifts it, so does this.
+        uiController.ResetGhostWorldFade();
         // The game's last cutscene has no card: the interface resumes it at once.
         uiController.ShowTitleCard(SceneManager.ActiveBuildIndex);
         levelSnapshot?.TransitionTo(transitionInTime);

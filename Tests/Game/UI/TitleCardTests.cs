@@ -46,6 +46,20 @@ public class TitleCardTests : InterfaceTest
     }
 
     [Fact]
+    public void A_cutscene_that_a_level_ended_into_lifts_the_levels_cover()
+    {
+        var ui = PlaceInterface(4);
+        uiController.FadeGhostWorldOut();
+        Step(60);
+        Assert.Equal(1f, ui.screenCover!.GetAlpha());
+        SceneManager.Source = StandaloneScene.SourceOf(ContentLocator.FromCheckout());
+        Assert.True(SceneManager.LoadNow(5));
+        Step(2);
+        Assert.Equal(0f, ui.screenCover.GetAlpha());
+        Assert.True(ui.cutsceneTitleCardReveal!.GetIsFadingIn());
+    }
+
+    [Fact]
     public void The_loading_tip_shows_a_tip_in_the_players_language_and_hides_the_rest()
     {
         var ui = PlaceInterface(2);
