@@ -19,7 +19,7 @@ public class LevelContrastWindowTests : WindowTest
     // behind a higher tile, an arch or a monolith, tops in a block's shade or on dark tracks under 2.0). Empty it then.
     static readonly HashSet<string> notYetRestyled = new(StringComparer.Ordinal)
     {
-        "08-loose-stones", "09-the-pressure-plate", "10-heavy-blocks",
+        "10-heavy-blocks",
     };
 
     readonly ITestOutputHelper output;
