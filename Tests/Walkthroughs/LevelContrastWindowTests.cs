@@ -15,13 +15,6 @@ public class LevelContrastWindowTests : WindowTest
     public const float MIN_AGAINST_FRONT = 1.15f;
     const int PATCH = 2;
 
-    // Levels built before this bar; their failures are printed, not asserted, until they are restyled (tiles hidden
-    // behind a higher tile, an arch or a monolith, tops in a block's shade or on dark tracks under 2.0). Empty it then.
-    static readonly HashSet<string> notYetRestyled = new(StringComparer.Ordinal)
-    {
-        "10-heavy-blocks",
-    };
-
     readonly ITestOutputHelper output;
 
     public LevelContrastWindowTests(ITestOutputHelper output)
@@ -114,11 +107,6 @@ public class LevelContrastWindowTests : WindowTest
             }
             output.WriteLine($"{level}: {checkedTiles} tiles, lowest contrast against the sky {lowest:0.00}");
             Assert.True(checkedTiles > 0, $"{level}: no walkable tile found");
-            if (notYetRestyled.Contains(level))
-            {
-                foreach (var f in failures) output.WriteLine("not yet restyled: " + f);
-                return;
-            }
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         });
     }
