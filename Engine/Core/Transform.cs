@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gloam.Engine;
 
@@ -214,9 +215,16 @@ public sealed class Transform
         for (var i = 0; i < children.Count; i++) children[i].MarkStale();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Refresh()
     {
-        if (!stale) return;
+        if (stale) Recompute();
+    }
+
+    // Kept out of line: inlined, the matrix work swells every hot caller that only reads a cached pose.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Recompute()
+    {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent == null)
         {

@@ -38,12 +38,9 @@ public class Node : Component, Triggerable
     // no edge changes; each node's position and cost are read once per search, when the search first reaches it.
     // The arrays are sized to every registered node, so a part of the level that becomes reachable later allocates nothing.
     static Node[] reachable = Array.Empty<Node>();
-    static int reachableCount, registeredCount, edgeChanges, numberedAtEdgeChange = -1, numbering, searches;
-    static float[] costsSoFar = Array.Empty<float>(), scores = Array.Empty<float>(), costsRead = Array.Empty<float>();
-    static Vector3[] positionsRead = Array.Empty<Vector3>();
-    static int[] readInSearch = Array.Empty<int>();
-    static int[] firstNeighbours = new int[1], neighbourNumbers = Array.Empty<int>(), cameFrom = Array.Empty<int>(), open = Array.Empty<int>();
-    static byte[] states = Array.Empty<byte>();
+    static int reachableCount, registeredCount, edgeChanges, numberedAtEdgeChange = -1, numbering;
+    static int[] firstNeighbours = new int[1], neighbourNumbers = Array.Empty<int>();
+    static readonly PathSearchWork search = new();
     int number, numberedIn;
 
     protected override void onCreate()
@@ -257,7 +254,7 @@ public class Node : Component, Triggerable
             return true;
         }
         if (!FindPath(start, goal, false)) return false;
-        for (var n = goal.number; n >= 0; n = cameFrom[n]) path.Add(reachable[n]);
+        for (var n = goal.number; n >= 0; n = search.CameFrom(n)) path.Add(reachable[n]);
         path.Reverse();
         return true;
     }
@@ -272,7 +269,7 @@ public class Node : Component, Triggerable
         if (edgeChanges != numberedAtEdgeChange || current.numberedIn != numbering) NumberReachable(current);
         if (goal.numberedIn != numbering) return false;
         var found = PathSearch.Find(current.number, goal.number, reachableCount, firstNeighbours, neighbourNumbers,
-            new ReachableNodes(reachable, positionsRead, costsRead, readInSearch, ++searches), cameFrom, costsSoFar, scores, states, open);
+            new ReachableNodes(reachable), search);
         if (found && doMove) StorePath(goal);
         return found;
     }
@@ -320,26 +317,19 @@ public class Node : Component, Triggerable
 
     static void EnsureSearchRoom(int nodes)
     {
-        if (costsSoFar.Length >= nodes) return;
-        var size = Math.Max(nodes, costsSoFar.Length * 2);
-        Array.Resize(ref costsSoFar, size);
-        Array.Resize(ref scores, size);
-        Array.Resize(ref cameFrom, size);
-        Array.Resize(ref open, size);
-        Array.Resize(ref states, size);
+        if (reachable.Length >= nodes) return;
+        var size = Math.Max(nodes, reachable.Length * 2);
+        Array.Resize(ref reachable, size);
         Array.Resize(ref firstNeighbours, size + 1);
         if (neighbourNumbers.Length < size * NUM_NEIGHBORS) Array.Resize(ref neighbourNumbers, size * NUM_NEIGHBORS);
-        Array.Resize(ref reachable, size);
-        Array.Resize(ref positionsRead, size);
-        Array.Resize(ref costsRead, size);
-        Array.Resize(ref readInSearch, size);
+        search.EnsureRoom(size);
     }
 
     /// <summary>The found path as nextNode links from the start to the goal, whose own link is cleared.</summary>
     static void StorePath(Node goal)
     {
         goal.nextNode = null;
-        for (var n = goal.number; cameFrom[n] >= 0; n = cameFrom[n]) reachable[cameFrom[n]].nextNode = reachable[n];
+        for (var n = goal.number; search.CameFrom(n) >= 0; n = search.CameFrom(n)) reachable[search.CameFrom(n)].nextNode = reachable[n];
     }
 
     /// <summary>Whether the stored chain from startNode reaches endNode and ends there.</summary>

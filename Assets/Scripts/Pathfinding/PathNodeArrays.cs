@@ -16,5 +16,9 @@ public readonly ref struct PathNodeArrays : IPathNodes
 
     public Vector3 Position(int node) => positions[node];
 
-    public float EnterCost(int node) => enterCosts[node];
+    public void Read(int node, out Vector3 position, out float enterCost)
+    {
+        position = positions[node];
+        enterCost = enterCosts[node];
+    }
 }

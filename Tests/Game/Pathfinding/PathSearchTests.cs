@@ -58,10 +58,14 @@ public class PathSearchTests
 
         public bool Find(int from, int to, out int[] cameFrom)
         {
-            var n = cells.Count;
-            cameFrom = Enumerable.Repeat(-1, n).ToArray();
-            return PathSearch.Find(from, to, positions, first, neighbours, costs.ToArray(), cameFrom, new float[n], new float[n], new byte[n], new int[n]);
+            var work = new PathSearchWork(cells.Count);
+            for (var i = 0; i < cells.Count; i++) work.nodes[i].cameFrom = -1;
+            var found = PathSearch.Find(from, to, positions, first, neighbours, costs.ToArray(), work);
+            cameFrom = Links(work);
+            return found;
         }
+
+        public int[] Links(PathSearchWork work) => Enumerable.Range(0, cells.Count).Select(work.CameFrom).ToArray();
 
         /// <summary>The path from the start to the goal as "x,z" steps.</summary>
         public string Path(int[] cameFrom)
@@ -125,8 +129,8 @@ public class PathSearchTests
         var rng = new Random(1234);
         for (var round = 0; round < 400; round++)
         {
-            var w = rng.Next(2, 9);
-            var d = rng.Next(2, 9);
+            var w = rng.Next(2, 21);
+            var d = rng.Next(2, 21);
             var rows = new string[d];
             for (var z = 0; z < d; z++)
                 rows[z] = new string(Enumerable.Range(0, w).Select(_ => rng.Next(10) switch { 0 => '#', 1 => 'o', 2 => '3', _ => '.' }).ToArray());
@@ -145,30 +149,27 @@ public class PathSearchTests
     public void A_search_found_or_not_leaves_its_state_all_zero_for_the_next_one()
     {
         var m = Map.Parse("S...../#####./G...../.#####/......");
-        var n = m.cells.Count;
-        var states = new byte[n];
-        var costs = m.costs.ToArray();
-        Assert.True(PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, costs, new int[n], new float[n], new float[n], states, new int[n]));
-        Assert.All(states, s => Assert.Equal(0, s));
+        var work = new PathSearchWork();
+        Assert.True(PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, m.costs.ToArray(), work));
+        Assert.All(work.nodes, n => Assert.Equal(0, n.slot));
         var walled = Map.Parse("S.#..G");
-        var w = walled.cells.Count;
-        var walledStates = new byte[w];
-        Assert.False(PathSearch.Find(walled.start, walled.goal, walled.positions, walled.first, walled.neighbours, walled.costs.ToArray(), new int[w], new float[w], new float[w], walledStates, new int[w]));
-        Assert.All(walledStates, s => Assert.Equal(0, s));
+        Assert.False(PathSearch.Find(walled.start, walled.goal, walled.positions, walled.first, walled.neighbours, walled.costs.ToArray(), work));
+        Assert.All(work.nodes, n => Assert.Equal(0, n.slot));
+        // The same work again finds the first map's path as a fresh one would.
+        Assert.True(PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, m.costs.ToArray(), work));
+        Assert.True(m.Find(out var fresh));
+        Assert.Equal(m.Path(fresh), m.Path(m.Links(work)));
     }
 
     [Fact]
     public void A_search_allocates_nothing()
     {
         var m = Map.Parse("S...../#####./G...../.#####/......");
-        var n = m.cells.Count;
         var costs = m.costs.ToArray();
-        int[] cameFrom = new int[n], open = new int[n];
-        float[] g = new float[n], f = new float[n];
-        var states = new byte[n];
-        PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, costs, cameFrom, g, f, states, open);
+        var work = new PathSearchWork(m.cells.Count);
+        PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, costs, work);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, costs, cameFrom, g, f, states, open);
+        for (var i = 0; i < 100; i++) PathSearch.Find(m.start, m.goal, m.positions, m.first, m.neighbours, costs, work);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
