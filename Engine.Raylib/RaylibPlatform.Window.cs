@@ -14,6 +14,10 @@ public static partial class RaylibPlatform
     static bool uncapped;
     static int pacedAt = int.MinValue;
     static bool presentedOnce;
+    static double frameSeconds, nextFrameAt;
+
+    // How long the frame's wait naps between reads of the window: far shorter than any click a hand makes.
+    const double INPUT_NAP_SECONDS = 0.001;
 
     public static bool WindowOpen { get; private set; }
 
@@ -39,9 +43,13 @@ public static partial class RaylibPlatform
         R.InitWindow(width, height, WINDOW_TITLE);
         R.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         R.SetWindowMinSize(90, 160);
+        // The frame's pace is kept here, not by raylib, so the window can be read while the frame waits.
+        R.SetTargetFPS(0);
         WindowOpen = true;
         uncapped = uncappedFrames;
         pacedAt = int.MinValue;
+        nextFrameAt = 0;
+        RaylibInput.Clear();
         presentedOnce = false;
         Fit();
         renderer = new RaylibRenderer(Path.Combine(Application.ContentRoot, "Shaders"));
@@ -74,7 +82,27 @@ public static partial class RaylibPlatform
         var fps = uncapped ? 0 : Math.Max(0, Application.TargetFrameRate);
         if (fps == pacedAt) return;
         pacedAt = fps;
-        R.SetTargetFPS(fps);
+        frameSeconds = fps > 0 ? 1.0 / fps : 0;
+        nextFrameAt = 0;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame in short naps, reading the window after each: a click pressed and released
+    /// within one frame is still seen (a 30 fps frame is longer than a quick click).
+    /// </summary>
+    static void WaitOutFrame()
+    {
+        if (frameSeconds <= 0) return;
+        var now = R.GetTime();
+        // Behind by more than a frame (a stall, a slow load): start the pace again from now.
+        if (nextFrameAt <= 0 || now - nextFrameAt > frameSeconds) nextFrameAt = now;
+        nextFrameAt += frameSeconds;
+        for (var left = nextFrameAt - now; left > 0; left = nextFrameAt - R.GetTime())
+        {
+            R.WaitTime(Math.Min(left, INPUT_NAP_SECONDS));
+            R.PollInputEvents();
+            RaylibInput.Gather();
+        }
     }
 
     /// <summary>Shows the frame's picture in the window with bars around it, then waits out the frame's pace.</summary>
@@ -87,13 +115,15 @@ public static partial class RaylibPlatform
         // Render textures are stored bottom row first: a negative height shows them upright.
         R.DrawTexturePro(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        R.EndDrawing();
+        R.EndDrawing(); // shows the picture and polls the window
         if (!presentedOnce)
         {
             presentedOnce = true;
             FirstPresentSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             Log.Info($"First frame presented {FirstPresentSeconds:0.000} s after the process started");
         }
+        RaylibInput.Gather();
+        WaitOutFrame();
     }
 
     /// <summary>Saves the game's picture (without bars) as a PNG file; false, with a log line, when it cannot.</summary>

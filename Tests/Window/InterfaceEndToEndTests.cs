@@ -5,8 +5,10 @@ namespace Gloam.Tests.Window;
 
 /// <summary>
 /// The executable in a window with clicks injected as a player makes them (xdotool: press, a short hold, release):
-/// from a fresh data folder the splash, one click and scene 2's title card; pausing, the settings and music off on disk.
+/// from a fresh data folder the splash, one click and scene 2's title card; pausing, the settings and music off on
+/// disk; keys and clicks quicker than a frame.
 /// </summary>
+[Collection(SoloCollection.NAME)]
 public class InterfaceEndToEndTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "gloam-ui-" + Guid.NewGuid().ToString("N"));
@@ -96,6 +98,13 @@ public class InterfaceEndToEndTests : IDisposable
             Run("mouseup", "1");
         }
 
+        /// <summary>A quick click, held 20 ms: shorter than a frame, as a fast finger makes it.</summary>
+        public static void QuickClick(int x, int yFromTop)
+        {
+            Run("mousemove", "--window", Window(), x.ToString(), yFromTop.ToString());
+            Run("mousedown", "1", "sleep", "0.02", "mouseup", "1");
+        }
+
         static string Window() => Run("search", "--name", "Gloam").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
         /// <summary>A key pressed and released at once, quicker than a frame, to the window under the pointer.</summary>
@@ -167,6 +176,24 @@ public class InterfaceEndToEndTests : IDisposable
             if (game.WaitFor("Walk graph shown", mark, 2)) return;
         }
         Assert.Fail("F3 tapped with xdotool was not seen: " + game.Output);
+    }
+
+    [WindowFact]
+    public void A_click_pressed_and_released_within_one_frame_still_counts()
+    {
+        using var game = new Game(folder, "--scene", "2", "--frames", "900");
+        Assert.True(game.WaitFor("Shown: title card", 0), "no title card: " + game.Output);
+        game.ClickUntil(270, 480, "Shown: level"); // past the first click, which the window may not see
+        // The game runs at 30 fps, so each quick click falls inside one frame; each has one try.
+        for (var round = 0; round < 5; round++)
+        {
+            var mark = game.Mark;
+            Game.QuickClick(484, 56); // the pause button
+            Assert.True(game.WaitFor("Shown: pause menu", mark, 2), $"quick click {round + 1} on the pause button was not seen: " + game.Output);
+            mark = game.Mark;
+            Game.Tap("Escape");
+            Assert.True(game.WaitFor("Shown: level", mark, 2), "the back key did not resume: " + game.Output);
+        }
     }
 
     [WindowFact]
