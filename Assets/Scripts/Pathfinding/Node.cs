@@ -329,7 +329,8 @@ public class Node : Component, Triggerable
     static void StorePath(Node goal)
     {
         goal.nextNode = null;
-        for (var n = goal.number; search.CameFrom(n) >= 0; n = search.CameFrom(n)) reachable[search.CameFrom(n)].nextNode = reachable[n];
+        for (int n = goal.number, from = search.CameFrom(n); from >= 0; n = from, from = search.CameFrom(n))
+            reachable[from].nextNode = reachable[n];
     }
 
     /// <summary>Whether the stored chain from startNode reaches endNode and ends there.</summary>
