@@ -1,10 +1,9 @@
 namespace Gloam.Tests.Window;
 
 /// <summary>
-/// Clicks quicker than a frame on the game's window. They run alone, after the rest of the suite: a machine busy
-/// with other tests draws each frame slower than any player's would, and a click can then fall inside one frame's work.
+/// Clicks quicker than a frame on the game's window. A click whose press and release both fall inside one frame's
+/// own work is still lost, so the clicks are held 20 ms, longer than a frame's work takes here.
 /// </summary>
-[Collection(SoloCollection.NAME)]
 public class QuickClickWindowTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "gloam-click-" + Guid.NewGuid().ToString("N"));
