@@ -5,7 +5,7 @@ namespace Gloam.Tests.Window;
 /// <summary>
 /// The executable in a window with clicks injected as a player makes them (xdotool: press, a short hold, release):
 /// from a fresh data folder the splash, one click and scene 2's title card; pausing, the settings and music off on
-/// disk; a key quicker than a frame.
+/// disk; a key and clicks quicker than a frame.
 /// </summary>
 public class InterfaceEndToEndTests : IDisposable
 {
@@ -63,6 +63,26 @@ public class InterfaceEndToEndTests : IDisposable
             if (game.WaitFor("Walk graph shown", mark, 2)) return;
         }
         Assert.Fail("F3 tapped with xdotool was not seen: " + game.Output);
+    }
+
+    // A click whose press and release both fall inside one frame's own work is still lost: the clicks are held
+    // 20 ms, longer than a frame's work takes here.
+    [WindowFact]
+    public void A_click_pressed_and_released_within_one_frame_still_counts()
+    {
+        using var game = new WindowedGame(folder, "--scene", "2", "--frames", "900");
+        Assert.True(game.WaitFor("Shown: title card", 0), "no title card: " + game.Output);
+        game.ClickUntil(270, 480, "Shown: level"); // past the first click, which the window may not see
+        // The game runs at 30 fps, so each quick click falls inside one frame; each has one try.
+        for (var round = 0; round < 5; round++)
+        {
+            var mark = game.Mark;
+            WindowedGame.QuickClick(484, 56); // the pause button
+            Assert.True(game.WaitFor("Shown: pause menu", mark, 2), $"quick click {round + 1} on the pause button was not seen: " + game.Output);
+            mark = game.Mark;
+            WindowedGame.Tap("Escape");
+            Assert.True(game.WaitFor("Shown: level", mark, 2), "the back key did not resume: " + game.Output);
+        }
     }
 
     [WindowFact]
